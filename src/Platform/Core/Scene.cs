@@ -1,0 +1,177 @@
+using Hearth.Platform.Physics;
+using Hearth.Platform.Scheduling;
+
+namespace Hearth.Platform.Core;
+
+/// <summary>A loaded scene: its root objects in order, and the machinery their behaviours run on.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public string Name { get; }
+    public Engine Engine { get; }
+    public Lifecycle Lifecycle { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    internal List<SceneObject> RootList => _roots;
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Adds a root (or, with a parent, a child) built outside any scene; it comes to life if active.</summary>
+    public SceneObject Add(SceneObject obj, Transform? parent = null)
+    {
+        if (obj.Scene != null) throw new InvalidOperationException($"{obj.Path} is already in a scene");
+        if (parent != null) parent.AddChildInternal(obj.Transform);
+        else _roots.Add(obj);
+        Adopt(obj);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => Add(new SceneObject(name), parent);
+
+    /// <summary>A copy of <paramref name="original"/> (a template or a scene object) with all its components and children.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original);
+        return Add(copy, parent);
+    }
+
+    public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent != null)
+        {
+            parent.AddChildInternal(copy.Transform);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            Adopt(copy);
+            return copy;
+        }
+        return Add(copy);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame; until then it keeps its place.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.RequestDestroy(obj);
+
+    public void Destroy(Component component) => Lifecycle.RequestDestroy(component);
+
+    /// <summary>The first active object with that tag, depth first in scene order; null when none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindWithTag(root, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        foreach (var obj in AllObjects())
+            if (obj.ActiveInHierarchy && obj.CompareTag(tag)) result.Add(obj);
+        return result;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.CompareTag(tag)) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindWithTag(child.SceneObject, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>An object by path: "/Root/Child/Grandchild" (or without the leading slash); inactive ones too.</summary>
+    public SceneObject? Find(string path)
+    {
+        var parts = path.Trim('/').Split('/');
+        if (parts.Length == 0 || parts[0].Length == 0) return null;
+        SceneObject? root = null;
+        foreach (var r in _roots)
+            if (r.Name == parts[0]) { root = r; break; }
+        if (root == null) return null;
+        if (parts.Length == 1) return root;
+        return root.Transform.Find(string.Join('/', parts, 1, parts.Length - 1))?.SceneObject;
+    }
+
+    /// <summary>Every object of the scene, depth first in scene order, active or not.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.SceneObject;
+            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in AllObjects())
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            var c = obj.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var obj in AllObjects())
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (c is T t) result.Add(t);
+        }
+        return result;
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>Makes the subtree part of this scene and brings what is active to life, depth first in order.</summary>
+    internal void Adopt(SceneObject obj)
+    {
+        SetScene(obj);
+        Lifecycle.RefreshActivation(obj);
+    }
+
+    private void SetScene(SceneObject obj)
+    {
+        obj.Scene = this;
+        foreach (var child in obj.Transform.Children) SetScene(child.SceneObject);
+    }
+
+    internal void Unload()
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        foreach (var root in _roots.ToArray()) Lifecycle.DestroyNow(root);
+        _roots.Clear();
+        Scheduler.Clear();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Scheduling;
+
+/// <summary>
+/// The public methods of one behaviour type callable by name, each compiled to a delegate the
+/// first time its name is asked for; a name that matches nothing is remembered as such.
+/// </summary>
+internal sealed class MessageTable
+{
+    private readonly Type _type;
+    private readonly ConcurrentDictionary<string, Action<Behaviour>?> _plain = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Action<Behaviour, object?>?> _withArgument = new(StringComparer.Ordinal);
+
+    public MessageTable(Type type) => _type = type;
+
+    public Action<Behaviour>? Find(string name) =>
+        _plain.TryGetValue(name, out var d) ? d : _plain.GetOrAdd(name, CompilePlain);
+
+    public Action<Behaviour, object?>? FindWithArgument(string name) =>
+        _withArgument.TryGetValue(name, out var d) ? d : _withArgument.GetOrAdd(name, CompileWithArgument);
+
+    private MethodInfo? Method(string name, int parameterCount)
+    {
+        foreach (var m in _type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+            if (m.Name == name && !m.IsSpecialName && !m.ContainsGenericParameters && m.GetParameters().Length == parameterCount)
+                return m;
+        return null;
+    }
+
+    private Action<Behaviour>? CompilePlain(string name)
+    {
+        var m = Method(name, 0);
+        if (m == null) return null;
+        var b = Expression.Parameter(typeof(Behaviour), "b");
+        return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(b, _type), m), b).Compile();
+    }
+
+    private Action<Behaviour, object?>? CompileWithArgument(string name)
+    {
+        var m = Method(name, 1);
+        if (m == null) return null;
+        var parameterType = m.GetParameters()[0].ParameterType;
+        var b = Expression.Parameter(typeof(Behaviour), "b");
+        var arg = Expression.Parameter(typeof(object), "arg");
+        var coerce = typeof(MessageTable).GetMethod(nameof(Coerce), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(parameterType);
+        var call = Expression.Call(Expression.Convert(b, _type), m, Expression.Call(coerce, arg));
+        return Expression.Lambda<Action<Behaviour, object?>>(call, b, arg).Compile();
+    }
+
+    /// <summary>Numbers convert between kinds (a 1 reaches a float parameter); anything else must fit as it is.</summary>
+    private static T Coerce<T>(object? value)
+    {
+        if (value is T t) return t;
+        if (value == null) return default!;
+        return (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
