@@ -47,6 +47,33 @@ public sealed class Lifecycle
             RefreshActivation(children[i].SceneObject);
     }
 
+    /// <summary>
+    /// A scene being loaded: every object that will be active is marked so first (finding by tag
+    /// sees the whole scene during creation), then behaviours come to life depth first in order.
+    /// </summary>
+    internal void BringForestToLife(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots) MarkActive(root);
+        foreach (var root in roots) BringTreeToLife(root);
+    }
+
+    private static void MarkActive(SceneObject obj)
+    {
+        obj.ActiveInHierarchy = obj.ComputeActiveInHierarchy();
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var child in obj.Transform.Children) MarkActive(child.SceneObject);
+    }
+
+    private void BringTreeToLife(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) BringToLife(b);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) BringTreeToLife(children[i].SceneObject);
+    }
+
     internal void RefreshEnabled(Behaviour b)
     {
         if (!b.Created || !b.SceneObject.ActiveInHierarchy) return;

@@ -36,6 +36,21 @@ public sealed class Scene
         return obj;
     }
 
+    /// <summary>
+    /// Adds several roots at once: all join the scene before any comes to life, so a creation
+    /// step in the first can find an object of the last; they come to life in the given order.
+    /// </summary>
+    public void AddRoots(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var obj in roots)
+        {
+            if (obj.Scene != null) throw new InvalidOperationException($"{obj.Path} is already in a scene");
+            _roots.Add(obj);
+            SetScene(obj);
+        }
+        Lifecycle.BringForestToLife(roots);
+    }
+
     public SceneObject CreateObject(string name, Transform? parent = null) => Add(new SceneObject(name), parent);
 
     /// <summary>A copy of <paramref name="original"/> (a template or a scene object) with all its components and children.</summary>
