@@ -91,7 +91,8 @@ public sealed class Scheduler
     internal void ResumeTimed()
     {
         var time = _scene.Engine.Time;
-        double now = time.ElapsedTime;
+        // A hair of tolerance so that waits written in round seconds are not a frame late from float sums.
+        double now = time.ElapsedTime + 1e-5;
         long frame = time.FrameCount;
         _resuming = true;
         int n = _sequences.Count;
