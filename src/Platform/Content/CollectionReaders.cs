@@ -1,0 +1,54 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Hearth.Platform.Content;
+
+/// <summary>A YAML list as a <see cref="List{T}"/>; nothing written is an empty list.</summary>
+internal sealed class ListReader<T> : ValueReader
+{
+    private readonly ValueReader _element;
+
+    public ListReader(ValueReader element) => _element = element;
+
+    public override bool HoldsReferences => _element.HoldsReferences;
+
+    public override object? Read(YamlNode node, ReadContext context) => ReadList(node, context);
+
+    public List<T> ReadList(YamlNode node, ReadContext context)
+    {
+        if (YamlNodes.IsNull(node)) return new List<T>();
+        if (node is not YamlSequenceNode sequence) throw context.Expected(node, "a list");
+        var list = new List<T>(sequence.Children.Count);
+        var field = context.Field;
+        for (int i = 0; i < sequence.Children.Count; i++)
+        {
+            context.Field = $"{field}[{i}]";
+            list.Add((T)_element.Read(sequence.Children[i], context)!);
+        }
+        context.Field = field;
+        return list;
+    }
+}
+
+/// <summary>A YAML list as an array; nothing written is an empty array.</summary>
+internal sealed class ArrayReader<T> : ValueReader
+{
+    private readonly ListReader<T> _list;
+
+    public ArrayReader(ValueReader element) => _list = new ListReader<T>(element);
+
+    public override bool HoldsReferences => _list.HoldsReferences;
+
+    public override object? Read(YamlNode node, ReadContext context) => _list.ReadList(node, context).ToArray();
+}
+
+/// <summary>A value that may be absent: nothing, "~" or "null" leaves it empty.</summary>
+internal sealed class NullableReader : ValueReader
+{
+    private readonly ValueReader _value;
+
+    public NullableReader(ValueReader value) => _value = value;
+
+    public override bool HoldsReferences => _value.HoldsReferences;
+
+    public override object? Read(YamlNode node, ReadContext context) => YamlNodes.IsNull(node) ? null : _value.Read(node, context);
+}
