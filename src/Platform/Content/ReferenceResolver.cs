@@ -15,6 +15,7 @@ internal sealed class ReferenceResolver
     private readonly Scene? _scene;
     private readonly List<Pending> _pending = new();
     private readonly Dictionary<(Component, FieldSlot), int> _index = new();
+    private readonly Dictionary<SceneObject, string> _writtenNames = new(ReferenceEqualityComparer.Instance);
 
     public ReferenceResolver(IReadOnlyList<SceneObject> roots, Scene? scene)
     {
@@ -33,6 +34,12 @@ internal sealed class ReferenceResolver
             _pending.Add(pending);
         }
     }
+
+    /// <summary>
+    /// Remembers the name a file gave an object that a placement or an override renamed, so the
+    /// template's own paths still reach it; a path step matches the present name first.
+    /// </summary>
+    public void NoteRename(SceneObject obj, string writtenName) => _writtenNames[obj] = writtenName;
 
     public void ResolveAll(ReadContext context)
     {
@@ -85,19 +92,38 @@ internal sealed class ReferenceResolver
                 current = current!.Transform.Parent?.SceneObject;
                 if (current == null) atRoots = true;
             }
-            else current = current!.Transform.Find(part)?.SceneObject;
+            else current = FindChild(current!, part);
             if (current == null && !atRoots) return null;
         }
         return atRoots ? null : current;
     }
 
-    private SceneObject? FindRoot(string name)
+    private SceneObject? FindRoot(string name) =>
+        Named(_roots, name) ?? (_scene == null ? null : Named(_scene.Roots, name)) ?? WrittenNamed(_roots, name);
+
+    private SceneObject? FindChild(SceneObject parent, string name)
     {
-        foreach (var r in _roots)
-            if (r.Name == name) return r;
-        if (_scene == null) return null;
-        foreach (var r in _scene.Roots)
-            if (r.Name == name) return r;
+        var children = parent.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Name == name) return children[i].SceneObject;
+        if (_writtenNames.Count == 0) return null;
+        for (int i = 0; i < children.Count; i++)
+            if (_writtenNames.TryGetValue(children[i].SceneObject, out var written) && written == name) return children[i].SceneObject;
+        return null;
+    }
+
+    private static SceneObject? Named(IReadOnlyList<SceneObject> objects, string name)
+    {
+        foreach (var o in objects)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private SceneObject? WrittenNamed(IReadOnlyList<SceneObject> objects, string name)
+    {
+        if (_writtenNames.Count == 0) return null;
+        foreach (var o in objects)
+            if (_writtenNames.TryGetValue(o, out var written) && written == name) return o;
         return null;
     }
 

@@ -52,7 +52,9 @@ internal sealed class SceneReader
         {
             var document = Library.TemplateDocument(name) ?? throw new SceneFileException(
                 Library.DisplayName(Library.TemplatePath(name)), 0, null, null, $"no template {name}");
+            _templates.Add(name);
             var root = ReadTemplateRoot(document, null, roots, NoScopes, Array.Empty<Placement>());
+            _templates.RemoveAt(_templates.Count - 1);
             _templateObjects[name] = root;
             _context.Resolver.ResolveAll(_context);
             return root;
@@ -84,8 +86,9 @@ internal sealed class SceneReader
         OverrideScope[] scopes, Placement[] placements)
     {
         Locate(doc, parent, "name");
-        var nameNode = YamlNodes.Get(map, "name") ?? throw _context.Error(map, "an object needs a name:");
-        var obj = new SceneObject(ReadName(nameNode));
+        var nameNode = YamlNodes.Get(map, "name") ?? throw _context.Error(map, "every object needs a name");
+        var writtenName = ReadName(nameNode);
+        var obj = new SceneObject(writtenName);
         if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
         else roots!.Add(obj);
         CheckKeys(map, doc, obj, ObjectKeys, "an object");
@@ -104,6 +107,7 @@ internal sealed class SceneReader
 
         var paths = ScopePaths(scopes, obj.Name);
         ForEachOverride(scopes, paths, components: false, o => SetMember(obj, o.Member, o.Value, o.Source, o.KeyText));
+        if (obj.Name != writtenName) _context.Resolver.NoteRename(obj, writtenName);
         ReadComponents(YamlNodes.Get(map, "components"), doc, obj);
         ForEachOverride(scopes, paths, components: true, o => OverrideField(obj, o));
 
