@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -19,19 +18,19 @@ internal sealed class CallReader : ValueReader
 
     public override bool HoldsReferences => true;
 
-    public override object? Read(YamlNode node, ReadContext context)
+    public override object? Read(ContentNode node, ReadContext context)
     {
-        if (YamlNodes.IsNull(node)) return null;
-        YamlNode callNode = node;
-        YamlNode? argumentNode = null;
-        if (node is YamlMappingNode map)
+        if (node.IsNull) return null;
+        ContentNode callNode = node;
+        ContentNode? argumentNode = null;
+        if (node is MappingNode map)
         {
-            foreach (var (key, _) in map.Children)
+            foreach (var (key, _) in map.Entries)
                 if (context.Key(key) is not ("call" or "argument")) throw context.Error(key, $"unknown key \"{context.Key(key)}\": expected {Shape}");
-            callNode = YamlNodes.Get(map, "call") ?? throw context.Expected(map, Shape);
-            argumentNode = YamlNodes.Get(map, "argument");
+            callNode = map.Get("call") ?? throw context.Expected(map, Shape);
+            argumentNode = map.Get("argument");
         }
-        if (callNode is not YamlScalarNode { Value: { } text } || !TrySplit(text, out var path, out var componentName, out var method))
+        if (callNode is not ScalarNode { Value: { } text } || !TrySplit(text, out var path, out var componentName, out var method))
             throw context.Expected(callNode, Shape);
         if (!ReferenceResolver.IsWellFormed(path)) throw context.Expected(callNode, Shape);
         if (!context.Library.Types.TryFind(componentName, out var type, out var problem)) throw context.Error(callNode, problem);
@@ -83,8 +82,8 @@ internal sealed class CallReader : ValueReader
     /// <summary>For a parameter of type object: a whole number, a number, true/false, or else text.</summary>
     private static readonly ValueReader AnyScalar = new PlainReader((node, c) =>
     {
-        if (node is not YamlScalarNode s) throw c.Expected(node, "a number, true, false or text");
-        if (!YamlNodes.IsPlain(s)) return s.Value;
+        if (node is not ScalarNode s) throw c.Expected(node, "a number, true, false or text");
+        if (!s.IsPlain) return s.Value;
         if (int.TryParse(s.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return i;
         if (float.TryParse(s.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
         if (s.Value is "true" or "false") return s.Value == "true";

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -11,18 +10,18 @@ internal sealed class ListReader<T> : ValueReader
 
     public override bool HoldsReferences => _element.HoldsReferences;
 
-    public override object? Read(YamlNode node, ReadContext context) => ReadList(node, context);
+    public override object? Read(ContentNode node, ReadContext context) => ReadList(node, context);
 
-    public List<T> ReadList(YamlNode node, ReadContext context)
+    public List<T> ReadList(ContentNode node, ReadContext context)
     {
-        if (YamlNodes.IsNull(node)) return new List<T>();
-        if (node is not YamlSequenceNode sequence) throw context.Expected(node, "a list");
-        var list = new List<T>(sequence.Children.Count);
+        if (node.IsNull) return new List<T>();
+        if (node is not SequenceNode sequence) throw context.Expected(node, "a list");
+        var list = new List<T>(sequence.Items.Count);
         var field = context.Field;
-        for (int i = 0; i < sequence.Children.Count; i++)
+        for (int i = 0; i < sequence.Items.Count; i++)
         {
             context.Field = $"{field}[{i}]";
-            list.Add((T)_element.Read(sequence.Children[i], context)!);
+            list.Add((T)_element.Read(sequence.Items[i], context)!);
         }
         context.Field = field;
         return list;
@@ -38,7 +37,7 @@ internal sealed class ArrayReader<T> : ValueReader
 
     public override bool HoldsReferences => _list.HoldsReferences;
 
-    public override object? Read(YamlNode node, ReadContext context) => _list.ReadList(node, context).ToArray();
+    public override object? Read(ContentNode node, ReadContext context) => _list.ReadList(node, context).ToArray();
 }
 
 /// <summary>A value that may be absent: nothing, "~" or "null" leaves it empty.</summary>
@@ -50,5 +49,5 @@ internal sealed class NullableReader : ValueReader
 
     public override bool HoldsReferences => _value.HoldsReferences;
 
-    public override object? Read(YamlNode node, ReadContext context) => YamlNodes.IsNull(node) ? null : _value.Read(node, context);
+    public override object? Read(ContentNode node, ReadContext context) => node.IsNull ? null : _value.Read(node, context);
 }

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -14,8 +13,8 @@ internal sealed class EnumReader : ValueReader
         _names = string.Join(", ", _values.Keys);
     }
 
-    public override object? Read(YamlNode node, ReadContext context) =>
-        node is YamlScalarNode { Value: { } name } && _values.TryGetValue(name, out var value)
+    public override object? Read(ContentNode node, ReadContext context) =>
+        node is ScalarNode { Value: { } name } && _values.TryGetValue(name, out var value)
             ? value
             : throw context.Expected(node, $"one of {_names}");
 }

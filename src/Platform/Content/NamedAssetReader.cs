@@ -1,5 +1,4 @@
 using Hearth.Platform.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -10,10 +9,10 @@ internal sealed class NamedAssetReader : ValueReader
 
     public NamedAssetReader(Type type) => _type = type;
 
-    public override object? Read(YamlNode node, ReadContext context)
+    public override object? Read(ContentNode node, ReadContext context)
     {
-        if (YamlNodes.IsNull(node)) return null;
-        if (node is not YamlScalarNode { Value: { } name }) throw context.Expected(node, $"the name of a {_type.Name}");
+        if (node.IsNull) return null;
+        if (node is not ScalarNode { Value: { } name }) throw context.Expected(node, $"the name of a {_type.Name}");
         return NamedAssets.Resolve(_type, name) ?? throw context.Error(node, $"no {_type.Name} is named \"{name}\"");
     }
 }

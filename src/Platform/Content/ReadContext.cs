@@ -1,5 +1,4 @@
 using Hearth.Platform.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -27,12 +26,12 @@ internal sealed class ReadContext
     public SceneObject? Owner { get; set; }
     public string? Field { get; set; }
 
-    public SceneFileException Error(YamlNode node, string problem) =>
-        new(Source.DisplayName, YamlNodes.Line(node), Field, Owner?.Path, problem);
+    public SceneFileException Error(ContentNode node, string problem) =>
+        new(Source.DisplayName, node.Line, Field, Owner?.Path, problem);
 
     /// <summary>The text of a map key; keys are plain names.</summary>
-    public string Key(YamlNode key) =>
-        key is YamlScalarNode { Value: { Length: > 0 } text } ? text : throw Expected(key, "a name as the key");
+    public string Key(ContentNode key) =>
+        key is ScalarNode { Value: { Length: > 0 } text } ? text : throw Expected(key, "a name as the key");
 
-    public SceneFileException Expected(YamlNode node, string what) => Error(node, $"expected {what}, got {YamlNodes.Describe(node)}");
+    public SceneFileException Expected(ContentNode node, string what) => Error(node, $"expected {what}, got {node.Describe()}");
 }

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -19,14 +18,14 @@ internal sealed class RecordReader : ValueReader
 
     public override bool HoldsReferences => _holdsReferences.Value;
 
-    public override object? Read(YamlNode node, ReadContext context)
+    public override object? Read(ContentNode node, ReadContext context)
     {
-        if (YamlNodes.IsNull(node) && !_map.Type.IsValueType) return null;
-        if (node is not YamlMappingNode fields) throw context.Expected(node, $"a map of {_map.Type.Name} fields");
+        if (node.IsNull && !_map.Type.IsValueType) return null;
+        if (node is not MappingNode fields) throw context.Expected(node, $"a map of {_map.Type.Name} fields");
         var create = _map.Create ?? throw context.Error(node, $"{_map.Type.Name} has no public parameterless constructor");
         var record = create();
         var outer = context.Field;
-        foreach (var (keyNode, valueNode) in fields.Children)
+        foreach (var (keyNode, valueNode) in fields.Entries)
         {
             context.Field = outer;
             var key = context.Key(keyNode);

@@ -1,5 +1,4 @@
 using Hearth.Platform.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -17,27 +16,27 @@ internal sealed class ReferenceReader : ValueReader
 
     public override bool HoldsReferences => true;
 
-    public override object? Read(YamlNode node, ReadContext context)
+    public override object? Read(ContentNode node, ReadContext context)
     {
-        if (YamlNodes.IsNull(node)) return null;
-        if (node is YamlMappingNode map) return ReadTemplate(map, context);
-        if (node is not YamlScalarNode { Value: { } path }) throw context.Expected(node, Shape);
+        if (node.IsNull) return null;
+        if (node is MappingNode map) return ReadTemplate(map, context);
+        if (node is not ScalarNode { Value: { } path }) throw context.Expected(node, Shape);
         if (!ReferenceResolver.IsWellFormed(path)) throw context.Expected(node, Shape);
         if (!context.Resolving) return null;
         var target = context.Resolver.Find(context.Owner!, path) ?? throw context.Error(node, NotFound(path, context.Owner!));
         return Pick(target, $"{target.Path}", node, context);
     }
 
-    private object? ReadTemplate(YamlMappingNode map, ReadContext context)
+    private object? ReadTemplate(MappingNode map, ReadContext context)
     {
-        if (map.Children.Count != 1 || YamlNodes.Get(map, "template") is not YamlScalarNode { Value: { Length: > 0 } name } nameNode)
+        if (map.Entries.Count != 1 || map.Get("template") is not ScalarNode { Value: { Length: > 0 } name } nameNode)
             throw context.Expected(map, Shape);
         context.Reader.TemplateDocument(name, nameNode);
         if (!context.Resolving) return null;
         return Pick(context.Reader.TemplateObject(name), $"the template {name}", map, context);
     }
 
-    private object Pick(SceneObject target, string what, YamlNode node, ReadContext context)
+    private object Pick(SceneObject target, string what, ContentNode node, ReadContext context)
     {
         if (_type == typeof(SceneObject)) return target;
         if (_type == typeof(Transform)) return target.Transform;

@@ -1,5 +1,4 @@
 using Hearth.Platform.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -24,7 +23,7 @@ internal sealed class ReferenceResolver
     }
 
     /// <summary>Sets the field later; a later value for the same field (an override) takes the earlier one's place.</summary>
-    public void Defer(Component target, FieldSlot slot, YamlNode node, ContentDocument source, SceneObject owner)
+    public void Defer(Component target, FieldSlot slot, ContentNode node, ContentDocument source, SceneObject owner)
     {
         var pending = new Pending(target, slot, node, source, owner);
         if (_index.TryGetValue((target, slot), out var at)) _pending[at] = pending;
@@ -127,5 +126,5 @@ internal sealed class ReferenceResolver
         return null;
     }
 
-    private readonly record struct Pending(Component Target, FieldSlot Slot, YamlNode Node, ContentDocument Source, SceneObject Owner);
+    private readonly record struct Pending(Component Target, FieldSlot Slot, ContentNode Node, ContentDocument Source, SceneObject Owner);
 }

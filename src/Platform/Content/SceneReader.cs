@@ -1,5 +1,4 @@
 using Hearth.Platform.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -63,66 +62,66 @@ internal sealed class SceneReader
     }
 
     /// <summary>The parsed template file; a missing one is an error at <paramref name="at"/>.</summary>
-    public ContentDocument TemplateDocument(string name, YamlNode at) =>
+    public ContentDocument TemplateDocument(string name, ContentNode at) =>
         Library.TemplateDocument(name)
         ?? throw _context.Error(at, $"no template {name} ({Library.DisplayName(Library.TemplatePath(name))})");
 
-    private void ReadEntries(YamlNode? list, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
+    private void ReadEntries(ContentNode? list, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
     {
-        if (list == null || YamlNodes.IsNull(list)) return;
+        if (list == null || list.IsNull) return;
         Locate(doc, parent, null);
-        if (list is not YamlSequenceNode entries) throw _context.Expected(list, "a list of objects, each starting with \"- \"");
-        foreach (var entry in entries.Children)
+        if (list is not SequenceNode entries) throw _context.Expected(list, "a list of objects, each starting with \"- \"");
+        foreach (var entry in entries.Items)
         {
             Locate(doc, parent, null);
-            if (entry is not YamlMappingNode map) throw _context.Expected(entry, "an object (a map with name:, template: or include:)");
-            if (YamlNodes.Get(map, "include") != null) ReadInclude(map, doc, parent, roots, scopes);
-            else if (YamlNodes.Get(map, "template") != null) PlaceTemplate(map, doc, parent, roots, scopes, Array.Empty<Placement>());
+            if (entry is not MappingNode map) throw _context.Expected(entry, "an object (a map with name:, template: or include:)");
+            if (map.Get("include") != null) ReadInclude(map, doc, parent, roots, scopes);
+            else if (map.Get("template") != null) PlaceTemplate(map, doc, parent, roots, scopes, Array.Empty<Placement>());
             else ReadObject(map, doc, parent, roots, scopes, Array.Empty<Placement>());
         }
     }
 
-    private SceneObject ReadObject(YamlMappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
+    private SceneObject ReadObject(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
         OverrideScope[] scopes, Placement[] placements)
     {
         Locate(doc, parent, "name");
-        var nameNode = YamlNodes.Get(map, "name") ?? throw _context.Error(map, "every object needs a name");
+        var nameNode = map.Get("name") ?? throw _context.Error(map, "every object needs a name");
         var writtenName = ReadName(nameNode);
         var obj = new SceneObject(writtenName);
         if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
         else roots!.Add(obj);
         CheckKeys(map, doc, obj, ObjectKeys, "an object");
 
-        foreach (var (key, value) in map.Children)
+        foreach (var (key, value) in map.Entries)
         {
-            var k = ((YamlScalarNode)key).Value!;
+            var k = ((ScalarNode)key).Value!;
             if (k != "name" && Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, doc, k);
         }
         for (int i = placements.Length - 1; i >= 0; i--)
-            foreach (var (key, value) in placements[i].Map.Children)
+            foreach (var (key, value) in placements[i].Map.Entries)
             {
-                var k = ((YamlScalarNode)key).Value!;
+                var k = ((ScalarNode)key).Value!;
                 if (Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, placements[i].Document, k);
             }
 
         var paths = ScopePaths(scopes, obj.Name);
         ForEachOverride(scopes, paths, components: false, o => SetMember(obj, o.Member, o.Value, o.Source, o.KeyText));
         if (obj.Name != writtenName) _context.Resolver.NoteRename(obj, writtenName);
-        ReadComponents(YamlNodes.Get(map, "components"), doc, obj);
+        ReadComponents(map.Get("components"), doc, obj);
         ForEachOverride(scopes, paths, components: true, o => OverrideField(obj, o));
 
         var childScopes = scopes.Length == 0 ? NoScopes : new OverrideScope[scopes.Length];
         for (int i = 0; i < childScopes.Length; i++) childScopes[i] = scopes[i] with { ParentPath = paths[i] };
-        ReadEntries(YamlNodes.Get(map, "children"), doc, obj, null, childScopes);
+        ReadEntries(map.Get("children"), doc, obj, null, childScopes);
         return obj;
     }
 
-    private SceneObject PlaceTemplate(YamlMappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
+    private SceneObject PlaceTemplate(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
         OverrideScope[] scopes, Placement[] placements)
     {
         Locate(doc, parent, "template");
-        var nameNode = YamlNodes.Get(map, "template")!;
-        if (nameNode is not YamlScalarNode { Value: { Length: > 0 } name }) throw _context.Expected(nameNode, "the name of a template");
+        var nameNode = map.Get("template")!;
+        if (nameNode is not ScalarNode { Value: { Length: > 0 } name }) throw _context.Expected(nameNode, "the name of a template");
         CheckKeys(map, doc, parent, PlacementKeys, "a template placement");
         Locate(doc, parent, "template");
         var document = TemplateDocument(name, nameNode);
@@ -130,7 +129,7 @@ internal sealed class SceneReader
             throw _context.Error(nameNode, $"template cycle: {string.Join(" → ", _templates)} → {name}");
 
         Locate(doc, parent, null);
-        var own = TemplateOverride.Parse(YamlNodes.Get(map, "overrides"), _context);
+        var own = TemplateOverride.Parse(map.Get("overrides"), _context);
         var innerScopes = new OverrideScope[scopes.Length + 1];
         innerScopes[0] = new OverrideScope(own, null);
         scopes.CopyTo(innerScopes, 1);
@@ -155,30 +154,30 @@ internal sealed class SceneReader
         OverrideScope[] scopes, Placement[] placements)
     {
         Locate(document, null, null);
-        if (document.Root is not YamlMappingNode map)
+        if (document.Root is not MappingNode map)
         {
             if (document.Root == null) throw new SceneFileException(document.DisplayName, 0, null, null, "a template file holds one object, and this one is empty");
             throw _context.Expected(document.Root, "one object (a map) in a template file");
         }
-        if (YamlNodes.Get(map, "include") != null) throw _context.Error(map, "a template file holds one object, not an include");
-        return YamlNodes.Get(map, "template") != null
+        if (map.Get("include") != null) throw _context.Error(map, "a template file holds one object, not an include");
+        return map.Get("template") != null
             ? PlaceTemplate(map, document, parent, roots, scopes, placements)
             : ReadObject(map, document, parent, roots, scopes, placements);
     }
 
-    private void ReadInclude(YamlMappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
+    private void ReadInclude(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
     {
         Locate(doc, parent, "include");
-        if (map.Children.Count != 1) throw _context.Error(map, "an include takes only include: and the file's path");
-        var pathNode = YamlNodes.Get(map, "include")!;
-        if (pathNode is not YamlScalarNode { Value: { Length: > 0 } path }) throw _context.Expected(pathNode, "a file path such as levels/level1.yaml");
+        if (map.Entries.Count != 1) throw _context.Error(map, "an include takes only include: and the file's path");
+        var pathNode = map.Get("include")!;
+        if (pathNode is not ScalarNode { Value: { Length: > 0 } path }) throw _context.Expected(pathNode, "a file path such as levels/level1.yaml");
         var full = Library.FullPath(path) ?? throw _context.Error(pathNode, $"{path} is not a file under {Library.DisplayName(Library.ContentFolder)}");
         var display = Library.DisplayName(full);
         if (_includes.Contains(display))
             throw _context.Error(pathNode, $"include cycle: {string.Join(" → ", _includes)} → {display}");
         var included = Library.Document(full) ?? throw _context.Error(pathNode, $"no file {display} to include");
         _includes.Add(display);
-        if (included.Root != null && included.Root is not YamlSequenceNode)
+        if (included.Root != null && included.Root is not SequenceNode)
         {
             Locate(included, parent, null);
             throw _context.Expected(included.Root, "a list of objects in an included file");
@@ -187,12 +186,12 @@ internal sealed class SceneReader
         _includes.RemoveAt(_includes.Count - 1);
     }
 
-    private void ReadComponents(YamlNode? node, ContentDocument doc, SceneObject obj)
+    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj)
     {
-        if (node == null || YamlNodes.IsNull(node)) return;
+        if (node == null || node.IsNull) return;
         Locate(doc, obj, "components");
-        if (node is not YamlMappingNode components) throw _context.Expected(node, "a map from component names to their fields");
-        foreach (var (keyNode, fieldsNode) in components.Children)
+        if (node is not MappingNode components) throw _context.Expected(node, "a map from component names to their fields");
+        foreach (var (keyNode, fieldsNode) in components.Entries)
         {
             Locate(doc, obj, null);
             var typeName = _context.Key(keyNode);
@@ -202,9 +201,9 @@ internal sealed class SceneReader
             var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
             var component = (Component)create();
             obj.AddComponent(component);
-            if (YamlNodes.IsNull(fieldsNode)) continue;
-            if (fieldsNode is not YamlMappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
-            foreach (var (fieldKey, valueNode) in fields.Children)
+            if (fieldsNode.IsNull) continue;
+            if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
+            foreach (var (fieldKey, valueNode) in fields.Entries)
             {
                 Locate(doc, obj, typeName);
                 var fieldName = _context.Key(fieldKey);
@@ -229,7 +228,7 @@ internal sealed class SceneReader
     }
 
     /// <summary>Sets a component field now, or checks it now and sets it once every object exists.</summary>
-    private void SetField(Component component, FieldSlot slot, YamlNode node, ContentDocument doc, SceneObject owner)
+    private void SetField(Component component, FieldSlot slot, ContentNode node, ContentDocument doc, SceneObject owner)
     {
         Locate(doc, owner, slot.Label);
         var reader = slot.Reader;
@@ -242,7 +241,7 @@ internal sealed class SceneReader
         _context.Resolver.Defer(component, slot, node, doc, owner);
     }
 
-    private void SetMember(SceneObject obj, string member, YamlNode node, ContentDocument doc, string field)
+    private void SetMember(SceneObject obj, string member, ContentNode node, ContentDocument doc, string field)
     {
         Locate(doc, obj, field);
         var t = obj.Transform;
@@ -254,14 +253,14 @@ internal sealed class SceneReader
             case "position": t.LocalPosition = ValueReaders.ReadVector3(node, _context); break;
             case "rotation": t.LocalRotation = ValueReaders.ReadRotation(node, _context); break;
             case "scale":
-                t.LocalScale = node is YamlScalarNode
+                t.LocalScale = node is ScalarNode
                     ? new System.Numerics.Vector3((float)ValueReaders.ReadNumber(node, _context))
                     : ValueReaders.ReadVector3(node, _context);
                 break;
         }
     }
 
-    private string ReadName(YamlNode node)
+    private string ReadName(ContentNode node)
     {
         var name = ValueReaders.ReadString(node, _context);
         if (string.IsNullOrEmpty(name)) throw _context.Expected(node, "a name");
@@ -269,9 +268,9 @@ internal sealed class SceneReader
         return name;
     }
 
-    private void CheckKeys(YamlMappingNode map, ContentDocument doc, SceneObject? owner, string[] allowed, string what)
+    private void CheckKeys(MappingNode map, ContentDocument doc, SceneObject? owner, string[] allowed, string what)
     {
-        foreach (var (keyNode, _) in map.Children)
+        foreach (var (keyNode, _) in map.Entries)
         {
             Locate(doc, owner, null);
             var key = _context.Key(keyNode);
@@ -308,5 +307,5 @@ internal sealed class SceneReader
     }
 
     /// <summary>A "- template:" entry whose own name, tag, active flag and transform apply to the placed root.</summary>
-    private readonly record struct Placement(YamlMappingNode Map, ContentDocument Document);
+    private readonly record struct Placement(MappingNode Map, ContentDocument Document);
 }

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -13,7 +12,7 @@ internal sealed class TemplateOverride
     public static readonly string[] ObjectMembers = { "name", "tag", "active", "position", "rotation", "scale" };
     private const string Forms = "Component.field, Child/Path:Component.field or Child/Path:name (tag, active, position, rotation, scale)";
 
-    private TemplateOverride(string objectPath, string? component, string member, YamlNode key, YamlNode value, ContentDocument source)
+    private TemplateOverride(string objectPath, string? component, string member, ContentNode key, ContentNode value, ContentDocument source)
     {
         ObjectPath = objectPath;
         Component = component;
@@ -30,20 +29,20 @@ internal sealed class TemplateOverride
     public string? Component { get; }
 
     public string Member { get; }
-    public YamlNode Key { get; }
-    public YamlNode Value { get; }
+    public ContentNode Key { get; }
+    public ContentNode Value { get; }
     public ContentDocument Source { get; }
-    public string KeyText => ((YamlScalarNode)Key).Value!;
+    public string KeyText => ((ScalarNode)Key).Value!;
 
     /// <summary>Set once the override reached an object; one that never does is an error.</summary>
     public bool Used { get; set; }
 
-    public static IReadOnlyList<TemplateOverride> Parse(YamlNode? node, ReadContext context)
+    public static IReadOnlyList<TemplateOverride> Parse(ContentNode? node, ReadContext context)
     {
-        if (node == null || YamlNodes.IsNull(node)) return Array.Empty<TemplateOverride>();
-        if (node is not YamlMappingNode map) throw context.Expected(node, "a map of overrides");
-        var result = new List<TemplateOverride>(map.Children.Count);
-        foreach (var (keyNode, valueNode) in map.Children)
+        if (node == null || node.IsNull) return Array.Empty<TemplateOverride>();
+        if (node is not MappingNode map) throw context.Expected(node, "a map of overrides");
+        var result = new List<TemplateOverride>(map.Entries.Count);
+        foreach (var (keyNode, valueNode) in map.Entries)
         {
             var key = context.Key(keyNode);
             context.Field = key;
@@ -52,7 +51,7 @@ internal sealed class TemplateOverride
         return result;
     }
 
-    private static TemplateOverride? ParseKey(string key, YamlNode keyNode, YamlNode valueNode, ReadContext context)
+    private static TemplateOverride? ParseKey(string key, ContentNode keyNode, ContentNode valueNode, ReadContext context)
     {
         int colon = key.LastIndexOf(':');
         var path = colon < 0 ? "" : key[..colon];

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -11,15 +10,15 @@ internal abstract class ValueReader
     /// </summary>
     public virtual bool HoldsReferences => false;
 
-    public abstract object? Read(YamlNode node, ReadContext context);
+    public abstract object? Read(ContentNode node, ReadContext context);
 }
 
 /// <summary>A reader that is one function.</summary>
 internal sealed class PlainReader : ValueReader
 {
-    private readonly Func<YamlNode, ReadContext, object?> _read;
+    private readonly Func<ContentNode, ReadContext, object?> _read;
 
-    public PlainReader(Func<YamlNode, ReadContext, object?> read) => _read = read;
+    public PlainReader(Func<ContentNode, ReadContext, object?> read) => _read = read;
 
-    public override object? Read(YamlNode node, ReadContext context) => _read(node, context);
+    public override object? Read(ContentNode node, ReadContext context) => _read(node, context);
 }

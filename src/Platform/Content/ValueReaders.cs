@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Platform.Content;
 
@@ -71,29 +70,29 @@ internal static class ValueReaders
     private static ValueReader Generic(Type definition, Type element) =>
         (ValueReader)Activator.CreateInstance(definition.MakeGenericType(element), For(element))!;
 
-    public static int ReadInt(YamlNode node, ReadContext c) =>
+    public static int ReadInt(ContentNode node, ReadContext c) =>
         int.TryParse(Number(node, c, "a whole number"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v : throw c.Expected(node, "a whole number");
 
-    private static long ReadLong(YamlNode node, ReadContext c) =>
+    private static long ReadLong(ContentNode node, ReadContext c) =>
         long.TryParse(Number(node, c, "a whole number"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v : throw c.Expected(node, "a whole number");
 
-    public static double ReadNumber(YamlNode node, ReadContext c) =>
+    public static double ReadNumber(ContentNode node, ReadContext c) =>
         double.TryParse(Number(node, c, "a number"), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
             ? v : throw c.Expected(node, "a number");
 
     /// <summary>The text of a number, which is written without quotes.</summary>
-    private static string Number(YamlNode node, ReadContext c, string what)
+    private static string Number(ContentNode node, ReadContext c, string what)
     {
-        if (node is YamlScalarNode s && YamlNodes.IsPlain(s) && !string.IsNullOrEmpty(s.Value)) return s.Value;
-        if (node is YamlScalarNode { Value: { Length: > 0 } quoted } && double.TryParse(quoted, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        if (node is ScalarNode s && s.IsPlain && !string.IsNullOrEmpty(s.Value)) return s.Value;
+        if (node is ScalarNode { Value: { Length: > 0 } quoted } && double.TryParse(quoted, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
             throw c.Error(node, $"expected {what}, got the text \"{quoted}\" (write numbers without quotes)");
         throw c.Expected(node, what);
     }
 
-    public static bool ReadBool(YamlNode node, ReadContext c) =>
-        node is YamlScalarNode s && YamlNodes.IsPlain(s)
+    public static bool ReadBool(ContentNode node, ReadContext c) =>
+        node is ScalarNode s && s.IsPlain
             ? s.Value switch
             {
                 "true" or "True" or "TRUE" => true,
@@ -103,42 +102,42 @@ internal static class ValueReaders
             : throw c.Expected(node, "true or false");
 
     /// <summary>Any scalar, quoted or not; "~" or "null" without quotes is no text at all.</summary>
-    public static string? ReadString(YamlNode node, ReadContext c)
+    public static string? ReadString(ContentNode node, ReadContext c)
     {
-        if (node is not YamlScalarNode s) throw c.Expected(node, "text");
-        if (YamlNodes.IsPlain(s) && s.Value is "~" or "null") return null;
+        if (node is not ScalarNode s) throw c.Expected(node, "text");
+        if (s.IsPlain && s.Value is "~" or "null") return null;
         return s.Value ?? "";
     }
 
-    public static Vector3 ReadVector3(YamlNode node, ReadContext c)
+    public static Vector3 ReadVector3(ContentNode node, ReadContext c)
     {
         Span<float> v = stackalloc float[3];
         ReadNumbers(node, c, v, "[x, y, z]");
         return new Vector3(v);
     }
 
-    public static Quaternion ReadRotation(YamlNode node, ReadContext c)
+    public static Quaternion ReadRotation(ContentNode node, ReadContext c)
     {
         Span<float> v = stackalloc float[3];
         ReadNumbers(node, c, v, "Euler angles in degrees [x, y, z]");
         return EulerMath.FromEuler(v[0], v[1], v[2]);
     }
 
-    private static Color ReadColor(YamlNode node, ReadContext c)
+    private static Color ReadColor(ContentNode node, ReadContext c)
     {
         const string what = "a colour \"#RRGGBB\" or \"#RRGGBBAA\" (in quotes) or [r, g, b, a]";
-        if (node is YamlScalarNode s)
+        if (node is ScalarNode s)
             return s.Value != null && Color.TryParseHex(s.Value, out var hex) ? hex : throw c.Expected(node, what);
-        if (node is not YamlSequenceNode { Children.Count: 3 or 4 } list) throw c.Expected(node, what);
+        if (node is not SequenceNode { Items.Count: 3 or 4 } list) throw c.Expected(node, what);
         Span<float> v = stackalloc float[4];
         v[3] = 1f;
-        for (int i = 0; i < list.Children.Count; i++) v[i] = (float)ReadNumber(list.Children[i], c);
+        for (int i = 0; i < list.Items.Count; i++) v[i] = (float)ReadNumber(list.Items[i], c);
         return new Color(v[0], v[1], v[2], v[3]);
     }
 
-    private static void ReadNumbers(YamlNode node, ReadContext c, Span<float> into, string what)
+    private static void ReadNumbers(ContentNode node, ReadContext c, Span<float> into, string what)
     {
-        if (node is not YamlSequenceNode list || list.Children.Count != into.Length) throw c.Expected(node, what);
-        for (int i = 0; i < into.Length; i++) into[i] = (float)ReadNumber(list.Children[i], c);
+        if (node is not SequenceNode list || list.Items.Count != into.Length) throw c.Expected(node, what);
+        for (int i = 0; i < into.Length; i++) into[i] = (float)ReadNumber(list.Items[i], c);
     }
 }
