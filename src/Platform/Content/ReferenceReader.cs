@@ -31,7 +31,7 @@ internal sealed class ReferenceReader : ValueReader
     {
         if (map.Entries.Count != 1 || map.Get("template") is not ScalarNode { Value: { Length: > 0 } name } nameNode)
             throw context.Expected(map, Shape);
-        context.Reader.TemplateDocument(name, nameNode);
+        context.Reader.TemplateDocument(name, nameNode, context);
         if (!context.Resolving) return null;
         return Pick(context.Reader.TemplateObject(name), $"the template {name}", map, context);
     }

@@ -62,9 +62,9 @@ internal sealed class SceneReader
     }
 
     /// <summary>The parsed template file; a missing one is an error at <paramref name="at"/>.</summary>
-    public ContentDocument TemplateDocument(string name, ContentNode at) =>
+    public ContentDocument TemplateDocument(string name, ContentNode at, ReadContext context) =>
         Library.TemplateDocument(name)
-        ?? throw _context.Error(at, $"no template {name} ({Library.DisplayName(Library.TemplatePath(name))})");
+        ?? throw context.Error(at, $"no template {name} ({Library.DisplayName(Library.TemplatePath(name))})");
 
     private void ReadEntries(ContentNode? list, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
     {
@@ -94,13 +94,13 @@ internal sealed class SceneReader
 
         foreach (var (key, value) in map.Entries)
         {
-            var k = ((ScalarNode)key).Value!;
+            var k = key.Value;
             if (k != "name" && Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, doc, k);
         }
         for (int i = placements.Length - 1; i >= 0; i--)
             foreach (var (key, value) in placements[i].Map.Entries)
             {
-                var k = ((ScalarNode)key).Value!;
+                var k = key.Value;
                 if (Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, placements[i].Document, k);
             }
 
@@ -124,7 +124,7 @@ internal sealed class SceneReader
         if (nameNode is not ScalarNode { Value: { Length: > 0 } name }) throw _context.Expected(nameNode, "the name of a template");
         CheckKeys(map, doc, parent, PlacementKeys, "a template placement");
         Locate(doc, parent, "template");
-        var document = TemplateDocument(name, nameNode);
+        var document = TemplateDocument(name, nameNode, _context);
         if (_templates.Contains(name))
             throw _context.Error(nameNode, $"template cycle: {string.Join(" → ", _templates)} → {name}");
 

@@ -12,7 +12,7 @@ internal sealed class TemplateOverride
     public static readonly string[] ObjectMembers = { "name", "tag", "active", "position", "rotation", "scale" };
     private const string Forms = "Component.field, Child/Path:Component.field or Child/Path:name (tag, active, position, rotation, scale)";
 
-    private TemplateOverride(string objectPath, string? component, string member, ContentNode key, ContentNode value, ContentDocument source)
+    private TemplateOverride(string objectPath, string? component, string member, ScalarNode key, ContentNode value, ContentDocument source)
     {
         ObjectPath = objectPath;
         Component = component;
@@ -29,10 +29,10 @@ internal sealed class TemplateOverride
     public string? Component { get; }
 
     public string Member { get; }
-    public ContentNode Key { get; }
+    public ScalarNode Key { get; }
     public ContentNode Value { get; }
     public ContentDocument Source { get; }
-    public string KeyText => ((ScalarNode)Key).Value!;
+    public string KeyText => Key.Value;
 
     /// <summary>Set once the override reached an object; one that never does is an error.</summary>
     public bool Used { get; set; }
@@ -51,7 +51,7 @@ internal sealed class TemplateOverride
         return result;
     }
 
-    private static TemplateOverride? ParseKey(string key, ContentNode keyNode, ContentNode valueNode, ReadContext context)
+    private static TemplateOverride? ParseKey(string key, ScalarNode keyNode, ContentNode valueNode, ReadContext context)
     {
         int colon = key.LastIndexOf(':');
         var path = colon < 0 ? "" : key[..colon];
