@@ -122,6 +122,7 @@ internal sealed class QuickYamlReader
             while (!(Cur == ':' && IsBlank(_pos + 1)))
             {
                 if (AtLineEnd) throw Give();
+                CheckPlainChar(_pos);
                 _pos++;
             }
             key = new ScalarNode(_s[start.._pos].TrimEnd(' '), true, _line);
@@ -173,6 +174,7 @@ internal sealed class QuickYamlReader
         while (!AtLineEnd && !(Cur == '#' && _s[_pos - 1] == ' '))
         {
             if (Cur == ':' && IsBlank(_pos + 1)) throw Give();
+            CheckPlainChar(_pos);
             _pos++;
         }
         return new ScalarNode(_s[start.._pos].TrimEnd(' '), true, _line);
@@ -211,12 +213,11 @@ internal sealed class QuickYamlReader
                     if (Cur == '}') break;
                     if (Cur is '[' or '{') throw Give();
                     var key = (ScalarNode)FlowNode();
-                    SkipFlowSpace();
+                    SkipSpaces();
                     if (Cur != ':') throw Give();
-                    int colonLine = _line;
                     _pos++;
                     SkipFlowSpace();
-                    AddEntry(entries, key, Cur is ',' or '}' ? new ScalarNode("", true, colonLine) : FlowNode());
+                    AddEntry(entries, key, Cur is ',' or '}' ? new ScalarNode("", true, _line) : FlowNode());
                     SkipFlowSpace();
                     if (Cur == ',') { _pos++; continue; }
                     if (Cur == '}') break;
@@ -229,15 +230,16 @@ internal sealed class QuickYamlReader
                 return Quoted();
             default:
             {
-                if (!CanStartPlain(_pos)) throw Give();
+                if (!CanStartPlain(_pos) || (Cur is '-' or '?' or ':' && At(_pos + 1) is ',' or '[' or ']' or '{' or '}')) throw Give();
                 int start = _pos;
                 while (!AtLineEnd && Cur is not (',' or '[' or ']' or '{' or '}') && !(Cur == '#' && _s[_pos - 1] == ' '))
                 {
                     if (Cur == ':')
                     {
-                        if (IsBlank(_pos + 1) || At(_pos + 1) is ',' or ']' or '}') break;
+                        if (IsBlank(_pos + 1)) break;
                         throw Give();
                     }
+                    CheckPlainChar(_pos);
                     _pos++;
                 }
                 var text = _s[start.._pos].TrimEnd(' ');
@@ -321,7 +323,13 @@ internal sealed class QuickYamlReader
         char c = At(p);
         if (c is '\0' or '\n' or '\r' or ' ' or '[' or ']' or '{' or '}' or ',' or '#' or '&' or '*' or '!' or '|' or '>'
             or '\'' or '"' or '%' or '@' or '`') return false;
-        return c is not ('-' or '?' or ':') || !IsBlank(p + 1);
+        return c is not ('?' or ':') && (c != '-' || !IsBlank(p + 1));
+    }
+
+    /// <summary>The full library reads " *", " &amp;" and " !" inside plain text in ways of its own; leave such text to it.</summary>
+    private void CheckPlainChar(int p)
+    {
+        if (_s[p] is '*' or '&' or '!' && p > 0 && _s[p - 1] == ' ') throw Give();
     }
 
     /// <summary>Moves to the first character of the next line holding more than spaces or a comment; false at the end.</summary>
@@ -342,6 +350,7 @@ internal sealed class QuickYamlReader
     private void EndOfLine()
     {
         SkipSpaces();
+        if (Cur == '#' && _pos > _lineStart && _s[_pos - 1] != ' ') throw Give();
         if (Cur == '#')
             while (!AtLineEnd) _pos++;
         if (!AtLineEnd) throw Give();

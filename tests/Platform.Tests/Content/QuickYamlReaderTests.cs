@@ -23,7 +23,7 @@ public class QuickYamlReaderTests
         "components: { Tally: }\nmore: { A: , B: 1 }\n",
         "a: { b: { c: [ { d: 1 } ] } }\n",
         "- name: Box\n  components:\n    Gadget:\n      Tint: #FF0000\n",
-        "v: 1 2 3\nw: a ] b\nx: a } b\ny: -x\nz: ?x\n",
+        "v: 1 2 3\nw: a ] b\nx: a } b\ny: -x\n",
         "",
         "[]\n",
     };
@@ -100,6 +100,39 @@ public class QuickYamlReaderTests
             Assert.True(QuickYamlReader.TryRead(text, out var quick), $"the quick reader gave up on {file}");
             Assert.Equal(Show(full), Show(quick));
         }
+    }
+
+    [Fact]
+    public void Damaged_text_is_left_to_the_full_library_or_read_the_same()
+    {
+        var seeds = Directory.GetFiles(Fixtures.Folder, "*.yaml", SearchOption.AllDirectories).Select(File.ReadAllText)
+            .Concat(((System.Collections.IEnumerable)PlainTexts).Cast<object[]>().Select(row => (string)row[0]))
+            .Where(t => t.Length > 0)
+            .ToList();
+        const string marks = ":- #[]{},'\"\n a1&*!|>?\\.~/\r\t%@`";
+        var random = new Random(20240601);
+        int readQuickly = 0;
+        for (int i = 0; i < 4000; i++)
+        {
+            var text = seeds[random.Next(seeds.Count)];
+            for (int edits = random.Next(1, 4); edits > 0; edits--)
+            {
+                int at = random.Next(text.Length + 1);
+                text = random.Next(3) switch
+                {
+                    0 when at < text.Length => text.Remove(at, 1),
+                    1 => text.Insert(at, "  "),
+                    _ => text.Insert(at, marks[random.Next(marks.Length)].ToString()),
+                };
+            }
+            if (!QuickYamlReader.TryRead(text, out var quick)) continue;
+            readQuickly++;
+            string full;
+            try { full = Show(ContentDocument.ParseFully(text, "t.yaml")); }
+            catch (SceneFileException e) { full = "refused: " + e.Message; }
+            Assert.True(full == Show(quick), $"the readers differ on:\n{text}\nfull:\n{full}\nquick:\n{Show(quick)}");
+        }
+        Assert.True(readQuickly > 1000, $"only {readQuickly} damaged texts were read quickly");
     }
 
     [Fact]
