@@ -39,7 +39,7 @@ internal sealed class QuickYamlReader
     private ContentNode? Document()
     {
         if (!NextContentLine()) return null;
-        if (Column == 0 && (Cur == '%' || Starts("---") || Starts("..."))) throw Give();
+        if (Column == 0 && Cur == '%') throw Give();
         var root = BlockNode();
         if (NextContentLine()) throw Give();
         return root;
@@ -169,7 +169,7 @@ internal sealed class QuickYamlReader
             return FlowNode();
         }
         if (Cur is '"' or '\'') return Quoted();
-        if (!CanStartPlain(_pos) || (Column == 0 && (Starts("---") || Starts("...")))) throw Give();
+        if (!CanStartPlain(_pos)) throw Give();
         int start = _pos;
         while (!AtLineEnd && !(Cur == '#' && _s[_pos - 1] == ' '))
         {
@@ -237,7 +237,7 @@ internal sealed class QuickYamlReader
                     if (Cur == ':')
                     {
                         if (IsBlank(_pos + 1)) break;
-                        throw Give();
+                        if (At(_pos + 1) is ',' or '[' or ']' or '{' or '}') throw Give();
                     }
                     CheckPlainChar(_pos);
                     _pos++;
@@ -341,7 +341,11 @@ internal sealed class QuickYamlReader
             if (Cur == '\0') return false;
             if (Cur == '#')
                 while (!AtLineEnd) _pos++;
-            if (!AtLineEnd) return true;
+            if (!AtLineEnd)
+            {
+                if (Column == 0 && (Starts("---") || Starts("..."))) throw Give();
+                return true;
+            }
             NewLine();
         }
     }

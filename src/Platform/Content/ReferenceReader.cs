@@ -24,7 +24,7 @@ internal sealed class ReferenceReader : ValueReader
         if (!ReferenceResolver.IsWellFormed(path)) throw context.Expected(node, Shape);
         if (!context.Resolving) return null;
         var target = context.Resolver.Find(context.Owner!, path) ?? throw context.Error(node, NotFound(path, context.Owner!));
-        return Pick(target, $"{target.Path}", node, context);
+        return Pick(target, null, node, context);
     }
 
     private object? ReadTemplate(MappingNode map, ReadContext context)
@@ -33,14 +33,15 @@ internal sealed class ReferenceReader : ValueReader
             throw context.Expected(map, Shape);
         context.Reader.TemplateDocument(name, nameNode, context);
         if (!context.Resolving) return null;
-        return Pick(context.Reader.TemplateObject(name), $"the template {name}", map, context);
+        return Pick(context.Reader.TemplateObject(name), name, map, context);
     }
 
-    private object Pick(SceneObject target, string what, ContentNode node, ReadContext context)
+    private object Pick(SceneObject target, string? template, ContentNode node, ReadContext context)
     {
         if (_type == typeof(SceneObject)) return target;
         if (_type == typeof(Transform)) return target.Transform;
-        return target.GetComponent(_type) ?? throw context.Error(node, $"{what} has no {_type.Name}");
+        return target.GetComponent(_type)
+            ?? throw context.Error(node, $"{(template == null ? target.Path : "the template " + template)} has no {_type.Name}");
     }
 
     public static string NotFound(string path, SceneObject from) =>
