@@ -21,6 +21,7 @@ public class QuickYamlReaderTests
         "# only a comment\n\n   \n- name: A   \n\n# between\n- name: B\n",
         "- name: A\r\n  position: [1, 2, 3]\r\n",
         "components: { Tally: }\nmore: { A: , B: 1 }\n",
+        "overrides: { Globe:Lantern.Range: 5, Arm/Hand:Gadget.Target: .. }\ncalls: [/Lamp:Lantern.Toggle, ../Lamp:Lantern.Say]\n",
         "a: { b: { c: [ { d: 1 } ] } }\n",
         "- name: Box\n  components:\n    Gadget:\n      Tint: #FF0000\n",
         "v: 1 2 3\nw: a ] b\nx: a } b\ny: -x\n",

@@ -73,7 +73,7 @@ public class SceneFileErrorTests
         Assert.Equal(line, e.Line);
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Message);
-        Assert.StartsWith($"test.yaml:{line}: ", e.Message);
+        Assert.StartsWith(field == null ? $"test.yaml:{line}: " : $"test.yaml:{line}: {field}", e.Message);
     }
 
     [Fact]
