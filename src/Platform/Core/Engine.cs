@@ -18,12 +18,14 @@ public sealed class Engine : IDisposable
     {
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
+        App = new AppServices(Log);
         ActiveScene = new Scene(this, "");
     }
 
     public Time Time { get; } = new();
     public InputState Input { get; }
     public DebugLog Log { get; }
+    public AppServices App { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
