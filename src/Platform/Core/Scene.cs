@@ -1,3 +1,4 @@
+using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
 
@@ -15,6 +16,7 @@ public sealed class Scene
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
     }
 
     public string Name { get; }
@@ -22,6 +24,7 @@ public sealed class Scene
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
     public bool IsUnloaded { get; private set; }
