@@ -1,101 +1,183 @@
 namespace Hearth.Platform.Navigation;
 
 /// <summary>
-/// A* over a grid's cells: eight neighbours, no diagonal step past a blocked side cell, the
-/// octile distance as estimate. Its arrays are kept between searches and a generation stamp
-/// marks which entries belong to the current one, so nothing is cleared or allocated per search.
+/// Shortest ways over a grid's cells: A* with eight neighbours, no diagonal step past a blocked
+/// side cell and the octile distance as estimate. As every step costs the same, it skips along
+/// straight and diagonal runs to the cells where a shortest way may turn (jump points) and
+/// opens only those; cells of different connected patches are answered without a search.
+/// It runs on the grid's bordered copy, so no step needs a bounds test. Its arrays are kept
+/// between searches and a generation stamp marks which entries belong to the current one, so
+/// nothing is cleared or allocated per search.
 /// </summary>
 internal sealed class GridSearch
 {
     private const float Diagonal = 1.41421356f;
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
-    private int[] _stamp = Array.Empty<int>();
-    private float[] _cost = Array.Empty<float>();
-    private float[] _estimate = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    // Place of a cell in the heap; -1 once it is closed.
-    private int[] _heapIndex = Array.Empty<int>();
-    private int[] _heap = Array.Empty<int>();
+    private struct Node
+    {
+        public int Stamp;
+        // Place in the heap; -1 once the node is closed.
+        public int HeapIndex;
+        public int Parent;
+        public float Cost;
+    }
+
+    private struct Entry
+    {
+        public float Estimate;
+        public float Cost;
+        public int Cell;
+    }
+
+    private Node[] _nodes = Array.Empty<Node>();
+    private Entry[] _heap = Array.Empty<Entry>();
     private int _heapCount;
     private int _generation;
+    // The grid of the search under way.
+    private bool[] _open = Array.Empty<bool>();
+    private int _stride;
+    private int _goal;
 
     /// <summary>How many cells the last search closed; a measure of its work.</summary>
     public int LastExpanded { get; private set; }
 
-    /// <summary>Fills <paramref name="cells"/> with the cells from start to goal; false when the goal cannot be reached.</summary>
+    /// <summary>Makes room for grids of up to <paramref name="cells"/> bordered cells, so searches allocate nothing.</summary>
+    public void Reserve(int cells)
+    {
+        if (_nodes.Length >= cells) return;
+        _nodes = new Node[cells];
+        _heap = new Entry[cells];
+        _generation = 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="cells"/> with the corners of a shortest way from start to goal (the
+    /// cells between two corners lie on a straight or diagonal line); false when the goal cannot be reached.
+    /// </summary>
     public bool Run(NavGrid grid, int start, int goal, List<int> cells)
     {
         cells.Clear();
         LastExpanded = 0;
-        Prepare(grid.Count);
-        int width = grid.Width;
-        int goalX = goal % width, goalZ = goal / width;
-        var walkable = grid.Walkable;
+        if (grid.RegionOf(start) != grid.RegionOf(goal)) return false;
+        Prepare(grid.BorderedCount);
+        _open = grid.Bordered;
+        _stride = grid.Width + 2;
+        int from = grid.ToBordered(start);
+        _goal = grid.ToBordered(goal);
 
-        Open(start, -1, 0f, Estimate(start % width, start / width, goalX, goalZ));
+        Open(from, -1, 0f, Estimate(from, _goal));
         while (_heapCount > 0)
         {
             int current = Pop();
             LastExpanded++;
-            if (current == goal)
+            if (current == _goal)
             {
-                for (int c = goal; c != -1; c = _parent[c]) cells.Add(c);
+                for (int c = _goal; c != -1; c = _nodes[c].Parent) cells.Add(grid.FromBordered(c));
                 cells.Reverse();
                 return true;
             }
-            int cx = current % width, cz = current / width;
-            float baseCost = _cost[current];
-            for (int d = 0; d < 8; d++)
+            int parent = _nodes[current].Parent;
+            if (parent < 0)
             {
-                int nx = cx + StepX[d], nz = cz + StepZ[d];
-                if (!grid.IsWalkable(nx, nz)) continue;
-                if (d >= 4 && (!walkable[cz * width + nx] || !walkable[nz * width + cx])) continue;
-                int next = nz * width + nx;
-                float cost = baseCost + (d >= 4 ? Diagonal : 1f);
-                if (_stamp[next] == _generation)
-                {
-                    if (_heapIndex[next] < 0 || cost >= _cost[next]) continue;
-                    _cost[next] = cost;
-                    _parent[next] = current;
-                    _estimate[next] = cost + Estimate(nx, nz, goalX, goalZ);
-                    Up(_heapIndex[next]);
-                }
-                else
-                {
-                    Open(next, current, cost, cost + Estimate(nx, nz, goalX, goalZ));
-                }
+                for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (dx != 0 || dz != 0) Follow(current, dx, dz);
+                continue;
+            }
+            int cx = current % _stride, cz = current / _stride;
+            int mx = Math.Sign(cx - parent % _stride), mz = Math.Sign(cz - parent / _stride);
+            if (mx != 0 && mz != 0)
+            {
+                Follow(current, mx, 0);
+                Follow(current, 0, mz);
+                Follow(current, mx, mz);
+            }
+            else
+            {
+                // Ahead, the two sides, and the diagonals ahead: a side cell is only reached through
+                // here when the cell behind it is blocked, and the rest cost nothing to offer.
+                int sx = mz, sz = mx;
+                Follow(current, mx, mz);
+                Follow(current, mx + sx, mz + sz);
+                Follow(current, mx - sx, mz - sz);
+                Follow(current, sx, sz);
+                Follow(current, -sx, -sz);
             }
         }
         return false;
     }
 
-    private static float Estimate(int x, int z, int goalX, int goalZ)
+    /// <summary>Jumps from <paramref name="cell"/> in one direction and opens the jump point found, if any.</summary>
+    private void Follow(int cell, int dx, int dz)
     {
-        int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
+        if (!CanStep(cell, dx, dz)) return;
+        int point = Jump(cell + dx + dz * _stride, dx, dz);
+        if (point < 0) return;
+        float cost = _nodes[cell].Cost + Estimate(cell, point);
+        ref var node = ref _nodes[point];
+        if (node.Stamp == _generation)
+        {
+            if (node.HeapIndex < 0 || cost >= node.Cost) return;
+            node.Cost = cost;
+            node.Parent = cell;
+            int i = node.HeapIndex;
+            _heap[i].Estimate -= _heap[i].Cost - cost;
+            _heap[i].Cost = cost;
+            Up(i);
+        }
+        else
+        {
+            Open(point, cell, cost, cost + Estimate(point, _goal));
+        }
+    }
+
+    // A diagonal step needs both side cells free: the one across in X and the one across in Z.
+    private bool CanStep(int cell, int dx, int dz) =>
+        _open[cell + dx + dz * _stride] && (dx == 0 || dz == 0 || (_open[cell + dx] && _open[cell + dz * _stride]));
+
+    /// <summary>
+    /// Walks on from <paramref name="cell"/> while no shortest way needs to turn: the first cell
+    /// where one may (the goal, a cell beside an obstacle's end, or a diagonal cell from which a
+    /// straight run finds one), or -1 when the run ends at a blocked cell.
+    /// </summary>
+    private int Jump(int cell, int dx, int dz)
+    {
+        var open = _open;
+        int stride = _stride;
+        int step = dx + dz * stride;
+        while (true)
+        {
+            if (!open[cell]) return -1;
+            if (cell == _goal) return cell;
+            if (dx != 0 && dz != 0)
+            {
+                if (Jump(cell + dx, dx, 0) >= 0 || Jump(cell + dz * stride, 0, dz) >= 0) return cell;
+                if (!open[cell + dx] || !open[cell + dz * stride]) return -1;
+            }
+            else if (dx != 0)
+            {
+                if ((open[cell + stride] && !open[cell + stride - dx]) || (open[cell - stride] && !open[cell - stride - dx])) return cell;
+            }
+            else if ((open[cell + 1] && !open[cell + 1 - dz * stride]) || (open[cell - 1] && !open[cell - 1 - dz * stride]))
+            {
+                return cell;
+            }
+            cell += step;
+        }
+    }
+
+    private float Estimate(int a, int b)
+    {
+        int dx = Math.Abs(a % _stride - b % _stride), dz = Math.Abs(a / _stride - b / _stride);
         return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
     }
 
-    /// <summary>Makes room for grids of up to <paramref name="count"/> cells, so searches allocate nothing.</summary>
-    public void Reserve(int count)
+    private void Prepare(int cells)
     {
-        if (_stamp.Length >= count) return;
-        _stamp = new int[count];
-        _cost = new float[count];
-        _estimate = new float[count];
-        _parent = new int[count];
-        _heapIndex = new int[count];
-        _heap = new int[count];
-        _generation = 0;
-    }
-
-    private void Prepare(int count)
-    {
-        Reserve(count);
+        Reserve(cells);
         if (_generation == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _generation = 0;
         }
         _generation++;
@@ -104,63 +186,62 @@ internal sealed class GridSearch
 
     private void Open(int cell, int parent, float cost, float estimate)
     {
-        _stamp[cell] = _generation;
-        _cost[cell] = cost;
-        _estimate[cell] = estimate;
-        _parent[cell] = parent;
-        _heap[_heapCount] = cell;
-        _heapIndex[cell] = _heapCount;
+        ref var node = ref _nodes[cell];
+        node.Stamp = _generation;
+        node.Parent = parent;
+        node.Cost = cost;
+        _heap[_heapCount] = new Entry { Estimate = estimate, Cost = cost, Cell = cell };
+        node.HeapIndex = _heapCount;
         Up(_heapCount++);
     }
 
     private int Pop()
     {
-        int top = _heap[0];
-        _heapIndex[top] = -1;
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
+        int top = _heap[0].Cell;
+        _nodes[top].HeapIndex = -1;
+        if (--_heapCount > 0)
         {
-            _heap[0] = last;
-            _heapIndex[last] = 0;
+            _heap[0] = _heap[_heapCount];
+            _nodes[_heap[0].Cell].HeapIndex = 0;
             Down(0);
         }
         return top;
     }
 
-    // Equal estimates go to the cell that has come further, which keeps the search narrow on open ground.
-    private bool Before(int a, int b) => _estimate[a] < _estimate[b] || (_estimate[a] == _estimate[b] && _cost[a] > _cost[b]);
+    // Equal estimates go to the entry that has come further, which keeps the search narrow on open ground.
+    private static bool Before(in Entry a, in Entry b) => a.Estimate < b.Estimate || (a.Estimate == b.Estimate && a.Cost > b.Cost);
 
     private void Up(int i)
     {
-        int cell = _heap[i];
+        var entry = _heap[i];
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (!Before(cell, _heap[parent])) break;
+            if (!Before(entry, _heap[parent])) break;
             Place(_heap[parent], i);
             i = parent;
         }
-        Place(cell, i);
+        Place(entry, i);
     }
 
     private void Down(int i)
     {
-        int cell = _heap[i];
+        var entry = _heap[i];
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= _heapCount) break;
             if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child])) child++;
-            if (!Before(_heap[child], cell)) break;
+            if (!Before(_heap[child], entry)) break;
             Place(_heap[child], i);
             i = child;
         }
-        Place(cell, i);
+        Place(entry, i);
     }
 
-    private void Place(int cell, int i)
+    private void Place(in Entry entry, int i)
     {
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
+        _heap[i] = entry;
+        _nodes[entry.Cell].HeapIndex = i;
     }
 }

@@ -14,6 +14,7 @@ public sealed class NavAgent : Behaviour
     private readonly List<Vector3> _waypoints = new();
     // Length of the path from each waypoint to the last.
     private readonly List<float> _remainingFrom = new();
+    private Vector3 _destination;
     private int _next;
     private long _requestFrame;
     private float _speed;
@@ -52,8 +53,6 @@ public sealed class NavAgent : Behaviour
     public bool IsStopped { get; set; }
     /// <summary>The path being walked: its start, corners and end.</summary>
     public IReadOnlyList<Vector3> Waypoints => _waypoints;
-
-    private Vector3 _destination;
 
     /// <summary>Sends it toward <paramref name="target"/>; the path follows in its next frame.</summary>
     public void SetDestination(Vector3 target)

@@ -30,6 +30,54 @@ internal sealed class NavGrid
     public int Count => Walkable.Length;
     public bool[] Walkable { get; }
     public float[] Surface { get; }
+    /// <summary>The walkable flags with a blocked border one cell wide, so a search needs no bounds tests.</summary>
+    public bool[] Bordered { get; private set; } = Array.Empty<bool>();
+    public int BorderedCount => Bordered.Length;
+
+    public int ToBordered(int index) => (index / Width + 1) * (Width + 2) + index % Width + 1;
+    public int FromBordered(int index) => (index / (Width + 2) - 1) * Width + index % (Width + 2) - 1;
+
+    /// <summary>Which connected patch of walkable cells a cell belongs to; -1 for a blocked cell.</summary>
+    public int RegionOf(int index) => _regions[index];
+
+    private int[] _regions = Array.Empty<int>();
+
+    /// <summary>Derives the bordered copy and the connected patches once the walkable flags are set.</summary>
+    public void Seal()
+    {
+        int stride = Width + 2;
+        Bordered = new bool[stride * (Depth + 2)];
+        for (int i = 0; i < Count; i++) Bordered[ToBordered(i)] = Walkable[i];
+
+        // Patches follow the search's own moves, so two cells share one exactly when a path joins them.
+        _regions = new int[Count];
+        Array.Fill(_regions, -1);
+        var queue = new int[Count];
+        int region = 0;
+        for (int seed = 0; seed < Count; seed++)
+        {
+            if (!Walkable[seed] || _regions[seed] >= 0) continue;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            _regions[seed] = region;
+            while (head < tail)
+            {
+                int c = queue[head++];
+                int x = c % Width, z = c / Width;
+                for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx == 0 && dz == 0) || !IsWalkable(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!IsWalkable(x + dx, z) || !IsWalkable(x, z + dz))) continue;
+                    int n = (z + dz) * Width + x + dx;
+                    if (_regions[n] >= 0) continue;
+                    _regions[n] = region;
+                    queue[tail++] = n;
+                }
+            }
+            region++;
+        }
+    }
 
     public bool IsWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && Walkable[z * Width + x];
 

@@ -36,7 +36,11 @@ internal static class NavGridBuilder
             }
         }
         if (!any || !float.IsFinite(maxX - minX) || !float.IsFinite(maxZ - minZ))
-            return new NavGrid(floor, 0, 0, settings.CellSize, 0, 0);
+        {
+            var empty = new NavGrid(floor, 0, 0, settings.CellSize, 0, 0);
+            empty.Seal();
+            return empty;
+        }
 
         float cell = settings.CellSize > 0 ? settings.CellSize : 0.5f;
         long width = CellsAcross(maxX - minX, cell), depth = CellsAcross(maxZ - minZ, cell);
@@ -58,6 +62,7 @@ internal static class NavGridBuilder
         }
         for (int i = 0; i < grid.Count; i++)
             grid.Walkable[i] = !blocked[i] && !float.IsNaN(grid.Surface[i]);
+        grid.Seal();
         return grid;
     }
 

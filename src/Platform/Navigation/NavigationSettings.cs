@@ -20,5 +20,5 @@ public sealed record NavigationSettings
     /// <summary>Colliders the grid leaves out, such as moving props; colliders of agents are always left out.</summary>
     public Func<Collider, bool>? Ignore { get; init; }
     /// <summary>Largest number of cells per floor; a bigger area is cut with coarser cells.</summary>
-    public int MaxCells { get; init; } = 4_000_000;
+    public int MaxCells { get; init; } = 1_000_000;
 }

@@ -53,7 +53,7 @@ public sealed class NavigationWorld
         for (int i = 0; i < floors.Length; i++)
         {
             _grids[i] = NavGridBuilder.Build(solids, _settings, floors[i], i == 0, _scene.Engine.Log.Write);
-            largest = Math.Max(largest, _grids[i].Count);
+            largest = Math.Max(largest, _grids[i].BorderedCount);
         }
         _search.Reserve(largest);
         _built = true;

@@ -3,22 +3,23 @@ using System.Numerics;
 namespace Hearth.Platform.Navigation;
 
 /// <summary>
-/// Turns a chain of grid cells into few world waypoints: keep the cells where the chain turns,
-/// drop each point the previous kept one can see past (string pulling on the grid), then slide
-/// each corner toward its neighbours as far as the line of sight allows, which pulls the path
-/// taut round the obstacles instead of through cell centres.
+/// Turns the corners of a grid path into few world waypoints: drop each corner the previous
+/// kept point can see past (string pulling on the grid), then move
+/// each bend from its cell's centre to the corner of the blocked cell it turns round (or slide
+/// it along its legs where there is none), which pulls the path taut round the obstacles.
 /// </summary>
 internal static class PathSmoother
 {
+    private const int TightenPasses = 2;
+    private const int SlideSteps = 10;
+    // How far a bend stays off the blocked cell's corner, as a share of the way to its cell's centre.
+    private const float CornerInset = 0.002f;
+
     public static void Smooth(NavGrid grid, Vector2 start, Vector2 goal, List<int> cells, List<Vector2> points, List<Vector3> waypoints)
     {
         points.Clear();
         points.Add(start);
-        for (int i = 0; i < cells.Count; i++)
-        {
-            if (i == 0 || i == cells.Count - 1 || Turns(grid.Width, cells[i - 1], cells[i], cells[i + 1]))
-                points.Add(grid.CenterOf(cells[i]));
-        }
+        foreach (int cell in cells) points.Add(grid.CenterOf(cell));
         points.Add(goal);
 
         waypoints.Clear();
@@ -34,8 +35,11 @@ internal static class PathSmoother
         for (int pass = 0; pass < TightenPasses; pass++) Tighten(grid, waypoints);
     }
 
-    private const int TightenPasses = 2;
-    private const int SlideSteps = 10;
+    public static void Add(NavGrid grid, List<Vector3> waypoints, Vector2 p)
+    {
+        if (waypoints.Count > 0 && Vector2.DistanceSquared(Flat(waypoints[^1]), p) < 1e-8f) return;
+        waypoints.Add(new Vector3(p.X, grid.SurfaceAt(p.X, p.Y, grid.FloorHeight), p.Y));
+    }
 
     private static void Tighten(NavGrid grid, List<Vector3> waypoints)
     {
@@ -48,14 +52,48 @@ internal static class PathSmoother
                 waypoints.RemoveAt(i--);
                 continue;
             }
-            // Each slide keeps only points whose new segment was seen clear, and by the triangle inequality never lengthens the path.
-            var corner = Slide(grid, before, Flat(waypoints[i]), after);
-            corner = Slide(grid, after, corner, before);
-            waypoints[i] = new Vector3(corner.X, grid.SurfaceAt(corner.X, corner.Y, waypoints[i].Y), corner.Y);
+            var corner = Flat(waypoints[i]);
+            var moved = ToCellCorner(grid, before, corner, after);
+            if (moved == corner)
+            {
+                // A bend in the open (not beside a blocked cell): slide it along its two legs instead.
+                moved = Slide(grid, before, corner, after);
+                moved = Slide(grid, after, moved, before);
+            }
+            if (moved != corner) waypoints[i] = new Vector3(moved.X, grid.SurfaceAt(moved.X, moved.Y, waypoints[i].Y), moved.Y);
         }
     }
 
-    /// <summary>The point furthest from <paramref name="corner"/> toward <paramref name="toward"/> that <paramref name="viewer"/> still sees.</summary>
+    /// <summary>
+    /// A taut path round blocked cells bends only at their corners, so of the corners of the cell
+    /// holding the waypoint, the one giving the shortest way that both neighbours still see.
+    /// </summary>
+    private static Vector2 ToCellCorner(NavGrid grid, Vector2 before, Vector2 corner, Vector2 after)
+    {
+        int x = grid.CellX(corner.X), z = grid.CellZ(corner.Y);
+        var centre = new Vector2(grid.OriginX + (x + 0.5f) * grid.CellSize, grid.OriginZ + (z + 0.5f) * grid.CellSize);
+        var best = corner;
+        float bestLength = Vector2.Distance(before, corner) + Vector2.Distance(corner, after);
+        for (int k = 0; k < 4; k++)
+        {
+            int vx = x + (k & 1), vz = z + (k >> 1);
+            if (grid.IsWalkable(vx, vz) && grid.IsWalkable(vx - 1, vz) && grid.IsWalkable(vx, vz - 1) && grid.IsWalkable(vx - 1, vz - 1)) continue;
+            var vertex = new Vector2(grid.OriginX + vx * grid.CellSize, grid.OriginZ + vz * grid.CellSize);
+            // Just inside the cell, so the point itself lies on a walkable one.
+            var candidate = Vector2.Lerp(vertex, centre, CornerInset);
+            float length = Vector2.Distance(before, candidate) + Vector2.Distance(candidate, after);
+            if (length >= bestLength) continue;
+            if (!grid.LineOfSight(before, candidate) || !grid.LineOfSight(candidate, after)) continue;
+            best = candidate;
+            bestLength = length;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The point furthest from <paramref name="corner"/> toward <paramref name="toward"/> that <paramref name="viewer"/>
+    /// still sees; by the triangle inequality the way through it is never longer.
+    /// </summary>
     private static Vector2 Slide(NavGrid grid, Vector2 viewer, Vector2 corner, Vector2 toward)
     {
         float seen = 0, hidden = 1;
@@ -69,14 +107,4 @@ internal static class PathSmoother
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static bool Turns(int width, int a, int b, int c) =>
-        b % width - a % width != c % width - b % width || b / width - a / width != c / width - b / width;
-
-    public static void Add(NavGrid grid, List<Vector3> waypoints, Vector2 p)
-    {
-        var w = new Vector3(p.X, grid.SurfaceAt(p.X, p.Y, grid.FloorHeight), p.Y);
-        if (waypoints.Count > 0 && Vector2.DistanceSquared(new(waypoints[^1].X, waypoints[^1].Z), p) < 1e-8f) return;
-        waypoints.Add(w);
-    }
 }

@@ -56,6 +56,32 @@ public class AgentTests
         Assert.Equal(new Vector3(5, 1, 0), agent.Destination);
     }
 
+    private sealed class Patrol : Behaviour
+    {
+        public NavAgent Agent = null!;
+        public readonly List<bool> PendingSeen = new();
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == 1) Agent.SetDestination(new Vector3(5, 0, 0));
+            else PendingSeen.Add(Agent.PathPending);
+        }
+    }
+
+    [Fact]
+    public void A_caller_that_runs_before_the_agent_sees_its_request_pending_in_its_next_frame()
+    {
+        var engine = new Engine();
+        Patrol patrol = null!;
+        engine.LoadScene("t", s =>
+        {
+            FixedCollider.Ground(s, 10);
+            patrol = s.CreateObject("Patrol").AddComponent<Patrol>();
+            patrol.Agent = s.CreateObject("Walker").AddComponent<NavAgent>();
+        });
+        for (int i = 0; i < 3; i++) engine.Frame(Frame);
+        Assert.Equal(new[] { true, false }, patrol.PendingSeen);
+    }
+
     [Fact]
     public void It_walks_round_a_wall_at_about_its_speed_and_stops_at_its_stopping_distance_keeping_its_height()
     {
