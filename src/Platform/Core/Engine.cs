@@ -24,6 +24,8 @@ public sealed class Engine : IDisposable
     public Time Time { get; } = new();
     public InputState Input { get; }
     public DebugLog Log { get; }
+    /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
