@@ -19,6 +19,7 @@ public sealed class Engine : IDisposable
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
         App = new AppServices(Log);
+        Scenes = new SceneLoader(this);
         ActiveScene = new Scene(this, "");
     }
 
@@ -26,6 +27,7 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public DebugLog Log { get; }
     public AppServices App { get; }
+    public SceneLoader Scenes { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
@@ -61,6 +63,7 @@ public sealed class Engine : IDisposable
         var scene = ActiveScene;
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        Scenes.Update();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();
