@@ -18,12 +18,16 @@ public sealed class Engine : IDisposable
     {
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
+        App = new AppServices(Log);
+        Scenes = new SceneLoader(this);
         ActiveScene = new Scene(this, "");
     }
 
     public Time Time { get; } = new();
     public InputState Input { get; }
     public DebugLog Log { get; }
+    public AppServices App { get; }
+    public SceneLoader Scenes { get; }
     /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     public Scene ActiveScene { get; private set; }
@@ -61,6 +65,7 @@ public sealed class Engine : IDisposable
         var scene = ActiveScene;
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        Scenes.Update();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();
