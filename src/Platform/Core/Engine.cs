@@ -1,3 +1,4 @@
+using Hearth.Platform.Audio;
 using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 
@@ -19,6 +20,7 @@ public sealed class Engine : IDisposable
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
         App = new AppServices(Log);
+        Audio = new AudioOutput(Log);
         ActiveScene = new Scene(this, "");
     }
 
@@ -26,6 +28,8 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public DebugLog Log { get; }
     public AppServices App { get; }
+    /// <summary>The sound asked for, which the host plays.</summary>
+    public AudioOutput Audio { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
