@@ -61,7 +61,7 @@ public static class Score
         {
             var token = tokens[k];
             float hz = fromHz * MathF.Pow(toHz / fromHz, tokens.Length > 1 ? k / (tokens.Length - 1f) : 0f);
-            float lead = token.Length > 1 ? Consonant(token[0], at, gain, parts) : 0f;
+            float lead = token.Length > 1 ? Consonant(token[0], at, hz, gain, parts) : 0f;
             var vowel = VowelOf(token[^1]);
             // Each syllable sags a little in pitch, which is most of what makes pulses sound spoken.
             parts.Add(new Part(Wave.Voice, at + lead, syllable - lead, hz, hz * 0.92f, Envelope.Syllable, gain) { Vowel = vowel, LowPass = lowPass });
@@ -87,13 +87,13 @@ public static class Score
     }
 
     /// <summary>Adds the consonant's sound at <paramref name="at"/>; returns how long it holds off the vowel, which starts before the consonant ends, as in speech.</summary>
-    private static float Consonant(char c, float at, float gain, List<Part> parts)
+    private static float Consonant(char c, float at, float hz, float gain, List<Part> parts)
     {
         switch (c)
         {
             case 'h': parts.Add(Noise(at, 0.07f, Envelope.Syllable, 0.25f * gain, lowPass: 5000f, highPass: 1200f)); return 0.04f;
             case 's': parts.Add(Noise(at, 0.09f, Envelope.Syllable, 0.2f * gain, highPass: 4500f)); return 0.07f;
-            case 'm' or 'n': parts.Add(new Part(Wave.Voice, at, 0.07f, 130f, 130f, Envelope.Syllable, 0.5f * gain) { Vowel = Vowel.U, LowPass = 500f }); return 0.05f;
+            case 'm' or 'n': parts.Add(new Part(Wave.Voice, at, 0.07f, hz, hz, Envelope.Syllable, 0.5f * gain) { Vowel = Vowel.U, LowPass = 500f }); return 0.05f;
             case 'p' or 't' or 'k' or 'b' or 'd' or 'g': parts.Add(Noise(at, 0.02f, Envelope.Tick, 0.4f * gain, highPass: 1500f)); return 0.01f;
             case 'l' or 'r' or 'w' or 'y': return 0f;
             default: throw new FormatException($"'{c}' is no consonant the synthesizer knows");
