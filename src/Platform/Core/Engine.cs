@@ -1,3 +1,4 @@
+using Hearth.Platform.Audio;
 using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 
@@ -20,6 +21,7 @@ public sealed class Engine : IDisposable
         Input = new InputState(Log.Write);
         App = new AppServices(Log);
         Scenes = new SceneLoader(this);
+        Audio = new AudioOutput(Log);
         ActiveScene = new Scene(this, "");
     }
 
@@ -30,6 +32,8 @@ public sealed class Engine : IDisposable
     public SceneLoader Scenes { get; }
     /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
+    /// <summary>The sound asked for, which the host plays.</summary>
+    public AudioOutput Audio { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
