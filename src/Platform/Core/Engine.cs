@@ -59,6 +59,7 @@ public sealed class Engine : IDisposable
         var scene = ActiveScene;
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        scene.UI.DispatchPointer();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();
