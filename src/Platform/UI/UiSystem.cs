@@ -39,7 +39,10 @@ public sealed class UiSystem
     /// <summary>How far, in reference pixels, a pressed pointer moves before a drag starts.</summary>
     public float DragThreshold { get; set; } = 5f;
 
-    /// <summary>The topmost element under the pointer that catches hits, as of this frame's start (or the last release).</summary>
+    /// <summary>
+    /// The topmost element under the pointer that catches hits: found again when the pointer moves
+    /// or is pressed, and each time the host collects the draw list (so a still pointer sees a popup open under it).
+    /// </summary>
     public SceneObject? HoveredObject { get; private set; }
     public SceneObject? PressedObject => _data.PressedObject;
     public SceneObject? DraggedObject => _data.DraggedObject;
@@ -66,7 +69,8 @@ public sealed class UiSystem
     {
         into.Clear();
         EnsureOrder();
-        _walker.Collect(_drawOrder, into);
+        var pointer = _scene.Engine.Input.Pointer.Position;
+        HoveredObject = OpenDropdownAt(pointer) ?? _walker.Collect(_drawOrder, pointer, _data.DraggedObject, into);
         for (int d = 0; d < _openDropdowns.Count; d++)
         {
             var dropdown = _openDropdowns[d];
@@ -99,6 +103,8 @@ public sealed class UiSystem
     {
         var pointer = _scene.Engine.Input.Pointer;
         var position = pointer.Position;
+        // A still, idle pointer keeps what it was over: the frame then costs no walk over the UI.
+        if (!pointer.WentDown && !_pressing && pointer.Delta == Vector2.Zero) return;
         HoveredObject = HitTest(position, _data.DraggedObject);
         _data.Position = position;
         _data.Delta = pointer.Delta;
@@ -167,14 +173,18 @@ public sealed class UiSystem
     private SceneObject? HitTest(Vector2 position, SceneObject? skip)
     {
         EnsureOrder();
-        var hit = _walker.HitTest(_drawOrder, position, skip);
-        // An open list is drawn above every canvas, so it is hit first.
+        return OpenDropdownAt(position) ?? _walker.HitTest(_drawOrder, position, skip);
+    }
+
+    /// <summary>An open list is drawn above every canvas, so it is hit first.</summary>
+    private SceneObject? OpenDropdownAt(Vector2 position)
+    {
         for (int i = _openDropdowns.Count - 1; i >= 0; i--)
         {
             var dropdown = _openDropdowns[i];
             if (dropdown.IsActiveAndEnabled && dropdown.OptionAt(position) >= 0) return dropdown.SceneObject;
         }
-        return hit;
+        return null;
     }
 
     /// <summary>True when the hovered element is <paramref name="obj"/> or one of its descendants.</summary>

@@ -12,7 +12,6 @@ namespace Hearth.Platform.UI;
 internal sealed class UiWalker
 {
     private Vector2 _point;
-    private bool _testHits;
     private SceneObject? _skip;
     private SceneObject? _hit;
     private List<UiDrawItem>? _draw;
@@ -20,36 +19,30 @@ internal sealed class UiWalker
     private int _stamp;
 
     /// <summary>The topmost hit under <paramref name="point"/>; <paramref name="skip"/> and its subtree catch nothing.</summary>
-    public SceneObject? HitTest(List<Canvas> canvases, Vector2 point, SceneObject? skip)
+    public SceneObject? HitTest(List<Canvas> canvases, Vector2 point, SceneObject? skip) => Walk(canvases, point, skip, null);
+
+    /// <summary>Fills the draw list, and finds the hit under <paramref name="point"/> on the way.</summary>
+    public SceneObject? Collect(List<Canvas> canvases, Vector2 point, SceneObject? skip, List<UiDrawItem> into) =>
+        Walk(canvases, point, skip, into);
+
+    private SceneObject? Walk(List<Canvas> canvases, Vector2 point, SceneObject? skip, List<UiDrawItem>? into)
     {
-        _testHits = true;
         _point = point;
         _skip = skip;
         _hit = null;
-        Walk(canvases);
-        var hit = _hit;
-        _hit = null;
-        _skip = null;
-        _testHits = false;
-        return hit;
-    }
-
-    public void Collect(List<Canvas> canvases, List<UiDrawItem> into)
-    {
         _draw = into;
-        Walk(canvases);
-        _draw = null;
-    }
-
-    private void Walk(List<Canvas> canvases)
-    {
         _stamp++;
         for (int i = 0; i < canvases.Count; i++)
         {
             _canvas = canvases[i];
             Visit(_canvas.Transform, UiFrame.Screen, 1f, true, true, isRoot: true);
         }
+        var hit = _hit;
         _canvas = null;
+        _hit = null;
+        _skip = null;
+        _draw = null;
+        return hit;
     }
 
     private void Visit(Transform t, in UiFrame parent, float alpha, bool interactable, bool catchesHits, bool isRoot)
@@ -57,12 +50,20 @@ internal sealed class UiWalker
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
+        UiRect? layout = null;
         Canvas? canvas = null;
         CanvasGroup? group = null;
+        bool hasGraphic = false, hasControl = false;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Canvas c) canvas = c;
-            else if (components[i] is CanvasGroup g) group = g;
+            switch (components[i])
+            {
+                case UiRect r: layout = r; break;
+                case Graphic: hasGraphic = true; break;
+                case UiControl: hasControl = true; break;
+                case Canvas c: canvas = c; break;
+                case CanvasGroup g: group = g; break;
+            }
         }
 
         UiFrame frame;
@@ -72,7 +73,7 @@ internal sealed class UiWalker
             PinToOrigin(t);
             frame = UiFrame.Screen;
         }
-        else frame = UiFrame.Child(obj, parent);
+        else frame = layout != null ? layout.Layout(parent) : parent.Moved(t);
 
         if (group is { Enabled: true })
         {
@@ -81,16 +82,22 @@ internal sealed class UiWalker
             catchesHits &= group.BlocksRaycasts;
         }
         if (obj == _skip) catchesHits = false;
-        var rect = frame.Rect;
 
-        if (_draw != null) TintTargets(components, interactable);
-        for (int i = 0; i < components.Count; i++)
+        if (hasGraphic || hasControl)
         {
-            if (components[i] is not Graphic { Enabled: true } graphic) continue;
-            if (_testHits && catchesHits && graphic.RaycastTarget && rect.Contains(_point)) _hit = obj;
-            if (_draw != null) Emit(graphic, obj, rect, alpha);
+            var rect = frame.Rect;
+            if (_draw != null && hasControl) TintTargets(components, interactable);
+            if (hasGraphic)
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not Graphic { Enabled: true } graphic) continue;
+                    if (catchesHits && graphic.RaycastTarget && rect.Contains(_point)) _hit = obj;
+                    if (_draw != null) Emit(graphic, obj, rect, alpha);
+                }
+            }
+            if (_draw != null && hasControl) EmitControlParts(components, obj, rect, alpha, interactable);
         }
-        if (_draw != null) EmitControlParts(components, obj, rect, alpha, interactable);
 
         for (int i = 0; i < t.ChildCount; i++)
             Visit(t.GetChild(i), frame, alpha, interactable, catchesHits, isRoot: false);
