@@ -14,6 +14,7 @@ public sealed class Dropdown : UiControl, IPointerClickHandler, ICopyAware
     private List<string> _options = new();
     private int _value;
     private bool _isOpen;
+    private Text? _captionText;
     private UiEvent<int> _onValueChanged = new();
 
     public Dropdown() => _onValueChanged.Owner = this;
@@ -54,7 +55,15 @@ public sealed class Dropdown : UiControl, IPointerClickHandler, ICopyAware
     public string ItemSprite { get; set; } = "";
 
     /// <summary>A label that shows the selected option; without one the host draws the caption itself.</summary>
-    public Text? CaptionText { get; set; }
+    public Text? CaptionText
+    {
+        get => _captionText;
+        set
+        {
+            _captionText = value;
+            RefreshShownValue();
+        }
+    }
 
     public UiEvent<int> OnValueChanged
     {
@@ -84,7 +93,7 @@ public sealed class Dropdown : UiControl, IPointerClickHandler, ICopyAware
     public void RefreshShownValue()
     {
         if (Created) _value = Clamp(_value);
-        if (CaptionText != null) CaptionText.Content = SelectedText;
+        if (_captionText != null) _captionText.Content = SelectedText;
     }
 
     public void Show()
@@ -149,7 +158,7 @@ public sealed class Dropdown : UiControl, IPointerClickHandler, ICopyAware
         int before = Value;
         _value = Created ? Clamp(value) : value;
         int after = Value;
-        if (CaptionText != null) CaptionText.Content = SelectedText;
+        if (_captionText != null) _captionText.Content = SelectedText;
         if (after != before && notify && Created) _onValueChanged.Invoke(after);
     }
 

@@ -15,6 +15,7 @@ public sealed class Slider : UiControl, IPointerDownHandler, IDragHandler, ICopy
     private float _max = 1f;
     private float _value;
     private bool _wholeNumbers;
+    private Image? _fillImage;
     private UiEvent<float> _onValueChanged = new();
 
     public Slider() => _onValueChanged.Owner = this;
@@ -65,7 +66,15 @@ public sealed class Slider : UiControl, IPointerDownHandler, IDragHandler, ICopy
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>An image whose fill amount follows the normalized value (the bar); without one the host draws a plain bar.</summary>
-    public Image? FillImage { get; set; }
+    public Image? FillImage
+    {
+        get => _fillImage;
+        set
+        {
+            _fillImage = value;
+            if (Created) ShowFill();
+        }
+    }
 
     public UiEvent<float> OnValueChanged
     {
@@ -139,6 +148,6 @@ public sealed class Slider : UiControl, IPointerDownHandler, IDragHandler, ICopy
 
     private void ShowFill()
     {
-        if (FillImage != null) FillImage.FillAmount = NormalizedValue;
+        if (_fillImage != null) _fillImage.FillAmount = NormalizedValue;
     }
 }

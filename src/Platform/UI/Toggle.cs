@@ -6,11 +6,21 @@ namespace Hearth.Platform.UI;
 public sealed class Toggle : UiControl, IPointerClickHandler, ICopyAware
 {
     private bool _isOn;
+    private Graphic? _checkmark;
     private UiEvent<bool> _onValueChanged = new();
 
     public Toggle() => _onValueChanged.Owner = this;
 
-    public Graphic? Checkmark { get; set; }
+    /// <summary>The graphic shown while the toggle is on.</summary>
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            if (Created) SetIsOnWithoutNotify(_isOn);
+        }
+    }
 
     public bool IsOn
     {
@@ -36,7 +46,7 @@ public sealed class Toggle : UiControl, IPointerClickHandler, ICopyAware
     public void SetIsOnWithoutNotify(bool value)
     {
         _isOn = value;
-        if (Checkmark != null) Checkmark.Enabled = value;
+        if (_checkmark != null) _checkmark.Enabled = value;
     }
 
     public void OnPointerClick(PointerEventData data)

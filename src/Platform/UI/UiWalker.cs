@@ -4,10 +4,10 @@ using Hearth.Platform.Core;
 namespace Hearth.Platform.UI;
 
 /// <summary>
-/// One pass over the canvases in draw order, laying out every visible element on the way: either
-/// finding the topmost element under a point that catches hits (the last one drawn wins), or
-/// filling a draw list. It allocates nothing; the hierarchy is walked as it stands, so moved,
-/// re-parented or switched objects are seen at once without any cache to invalidate.
+/// One pass over the canvases in draw order, laying out every visible element on the way and
+/// finding the topmost element under a point that catches hits (the last one drawn wins); when
+/// given a draw list it fills that too. It allocates nothing; the hierarchy is walked as it stands,
+/// so moved, re-parented or switched objects are seen at once without any cache to invalidate.
 /// </summary>
 internal sealed class UiWalker
 {
