@@ -70,6 +70,7 @@ public sealed class Engine : IDisposable
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
         Scenes.Update();
+        scene.UI.DispatchPointer();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();
