@@ -3,7 +3,12 @@ using Hearth.Platform.Core;
 
 namespace Hearth.Platform.Physics;
 
-/// <summary>A volume of an object: a trigger (reports contacts, blocks nothing) or solid.</summary>
+/// <summary>
+/// A volume of an object: a trigger (reports contacts, blocks nothing) or solid. It takes part in
+/// its scene's physics while it is enabled on an active object, and follows the object's world
+/// position, rotation and scale. A collider moves (and so can raise trigger events) when a rigid
+/// body on its object or a parent, or a character mover on its object or a parent, carries it.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
@@ -11,5 +16,28 @@ public abstract class Collider : Behaviour
     public Vector3 Center { get; set; }
 
     /// <summary>The world-space box that encloses the volume as it stands now.</summary>
-    public abstract Bounds WorldBounds { get; }
+    public Bounds WorldBounds => BuildShape(Pose.Of(Transform)).Bounds;
+
+    /// <summary>The rigid body that carries this collider, as of the last physics step.</summary>
+    public Rigidbody? Body => Rig as Rigidbody;
+
+    internal abstract WorldShape BuildShape(in Pose pose);
+
+    // Runtime state, kept by the physics world; reset each time the collider joins a world.
+    internal PhysicsWorld? World;
+    internal int WorldIndex = -1;
+    /// <summary>Unique per registration, so a pair remembered from before a re-enable is never taken for a new one.</summary>
+    internal int Id;
+    internal WorldShape Shape;
+    internal Pose LastPose;
+    internal bool HasPose;
+    /// <summary>The rigid body or character mover that carries this collider; null for a static one.</summary>
+    internal Behaviour? Rig;
+    internal int QueryStamp;
+    internal GridCells Cells;
+
+    internal bool IsMoving => Rig != null;
+
+    protected internal sealed override void OnEnabled() => Scene.Physics.Add(this);
+    protected internal sealed override void OnDisabled() => World?.Remove(this);
 }
