@@ -9,7 +9,9 @@ namespace Hearth.Platform.Physics;
 /// between steps) · dynamic bodies are pushed out of solids · pairs of a trigger and a moving
 /// collider are found · their events are delivered. Only moving colliders look for pairs, through
 /// a grid, so static scenery costs a pose check per step and static pairs cost nothing.
-/// Ray casts see the colliders as the last step, or their enabling, left them.
+/// Queries see the colliders as the last step left them; one enabled since (and so perhaps sized
+/// and placed right after) is taken as it stands at the first query, and
+/// <see cref="RefreshPoses"/> takes every later move into account at once.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -18,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _near = new();
+    private readonly List<Collider> _fresh = new();
     private readonly List<PairEvent> _events = new();
     private readonly SpatialGrid _grid = new();
     private readonly PairTracker _triggers = new();
@@ -71,6 +74,13 @@ public sealed class PhysicsWorld
         return hits.Count;
     }
 
+    /// <summary>Takes every collider's pose and settings as they stand now, for queries made before the next step.</summary>
+    public void RefreshPoses()
+    {
+        for (int i = 0; i < _colliders.Count; i++) Refresh(_colliders[i]);
+        _fresh.Clear();
+    }
+
     internal void Step(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(Gravity, dt);
@@ -90,6 +100,7 @@ public sealed class PhysicsWorld
     /// <summary>Colliders whose bounds meet <paramref name="area"/>; the list is shared and valid until the next call.</summary>
     internal List<Collider> Near(in Bounds area)
     {
+        if (_fresh.Count > 0) RefreshFresh();
         _near.Clear();
         int stamp = ++_stamp;
         if (_grid.Gather(area, stamp, _near)) return _near;
@@ -117,6 +128,7 @@ public sealed class PhysicsWorld
         c.Cells = default;
         _colliders.Add(c);
         Refresh(c);
+        _fresh.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -159,8 +171,16 @@ public sealed class PhysicsWorld
     internal bool Contains(Collider c) => c.World == this && c.WorldIndex >= 0 && c.WorldIndex < _colliders.Count && _colliders[c.WorldIndex] == c;
     internal bool Contains(Rigidbody b) => b.World == this && b.WorldIndex >= 0 && b.WorldIndex < _bodies.Count && _bodies[b.WorldIndex] == b;
 
+    private void RefreshFresh()
+    {
+        for (int i = 0; i < _fresh.Count; i++)
+            if (Contains(_fresh[i])) Refresh(_fresh[i]);
+        _fresh.Clear();
+    }
+
     private void RefreshAll()
     {
+        _fresh.Clear();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         _moving.Clear();
         for (int i = 0; i < _colliders.Count; i++)

@@ -25,7 +25,8 @@ internal sealed class SpatialGrid
     public const float CellSize = 4f;
     private const int MaxCellsPerCollider = 64;
     private const int BucketMask = 4095;
-    private const int CellLimit = 1 << 20;
+    /// <summary>About 1000 km either way; far enough for any level, near enough that cell counts fit a long.</summary>
+    private const int CellLimit = 1 << 18;
 
     private readonly int[] _heads = new int[BucketMask + 1];
     private Collider?[] _items = new Collider?[256];
