@@ -5,9 +5,10 @@ namespace Hearth.Platform.Physics;
 /// <summary>
 /// An upright capsule that walks: <see cref="Move"/> carries the object by a world offset and
 /// slides it along the solids in its way instead of passing through them. Ground no steeper than
-/// <see cref="SlopeLimit"/> is stood on; steeper faces act as walls. When grounded, a ledge no
-/// higher than <see cref="StepOffset"/> is stepped onto, and the mover keeps to the ground down
-/// steps of that height. It is itself a solid collider and raises trigger events as it moves.
+/// <see cref="SlopeLimit"/> is stood on; steeper faces act as walls. A ledge no higher than
+/// <see cref="StepOffset"/> above the feet is stepped onto (the move rises by that much, goes
+/// forward, and comes down again), which also keeps the mover to the ground down steps of that
+/// height. It is itself a solid collider and raises trigger events as it moves.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
@@ -25,6 +26,8 @@ public sealed class CharacterMover : Collider
 
     private Pose _pose;
     private bool _touchedGround;
+    private float _feet;
+    private float _floorNormalY;
 
     /// <summary>Moves by <paramref name="motion"/> (world space), sliding along what it hits. A disabled mover moves without colliding.</summary>
     public void Move(Vector3 motion)
@@ -37,6 +40,9 @@ public sealed class CharacterMover : Collider
         }
         _pose = Pose.Of(Transform);
         _touchedGround = false;
+        _floorNormalY = MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        var start = ShapeAt(_pose.Position);
+        _feet = MathF.Min(start.A.Y, start.B.Y) - start.Radius;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         float climb = IsGrounded && horizontal.LengthSquared() > 0 ? MathF.Max(0f, StepOffset) : 0f;
         var position = _pose.Position;
@@ -72,12 +78,13 @@ public sealed class CharacterMover : Collider
     {
         var shape = ShapeAt(position);
         var candidates = world.Near(shape.Bounds);
-        float floor = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         for (int push = 0; push < MaxPushes; push++)
         {
-            if (!Deepest(candidates, shape, out var normal, out float depth)) break;
+            var deepest = Deepest(candidates, shape, out var normal, out float depth);
+            if (deepest == null) break;
+            bool floor = IsFloor(shape, deepest, normal);
+            if (floor) _touchedGround = true;
             var offset = Escape(normal, depth, floor);
-            if (normal.Y >= floor) _touchedGround = true;
             position += offset;
             shape.Translate(offset);
             var direction = Vector3.Normalize(offset);
@@ -87,10 +94,19 @@ public sealed class CharacterMover : Collider
         return position;
     }
 
-    /// <summary>Floor lifts straight up, so standing on a slope does not creep down it; a too-steep face pushes sideways only.</summary>
-    private static Vector3 Escape(Vector3 normal, float depth, float floor)
+    /// <summary>Ground to stand on: a surface within the slope limit, met either from above or at an edge low enough to step onto.</summary>
+    private bool IsFloor(in WorldShape shape, Collider other, Vector3 normal)
     {
-        if (normal.Y >= floor) return new Vector3(0, depth / normal.Y, 0);
+        if (normal.Y >= _floorNormalY) return true;
+        if (normal.Y < 0.1f) return false;
+        ShapeTests.Contact(shape, other.Shape, normal, Vector3.UnitY, out var point, out var surface);
+        return surface.Y >= _floorNormalY && point.Y <= _feet + MathF.Max(0f, StepOffset) + 1e-3f;
+    }
+
+    /// <summary>Floor lifts straight up, so standing on a slope does not creep down it; a too-steep face pushes sideways only.</summary>
+    private static Vector3 Escape(Vector3 normal, float depth, bool floor)
+    {
+        if (floor) return new Vector3(0, depth / normal.Y, 0);
         var side = new Vector3(normal.X, 0, normal.Z);
         float sideLength = side.Length();
         if (normal.Y > 0 && sideLength > 1e-3f) return side / sideLength * (depth / sideLength);
@@ -100,21 +116,20 @@ public sealed class CharacterMover : Collider
     private bool OnGround(PhysicsWorld world, Vector3 position)
     {
         var shape = ShapeAt(position - new Vector3(0, GroundProbe, 0));
-        float floor = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         var candidates = world.Near(shape.Bounds);
         for (int i = 0; i < candidates.Count; i++)
         {
             var o = candidates[i];
-            if (Blocks(o) && ShapeTests.Penetrate(shape, o.Shape, out var n, out _) && n.Y >= floor) return true;
+            if (Blocks(o) && ShapeTests.Penetrate(shape, o.Shape, out var n, out _) && IsFloor(shape, o, n)) return true;
         }
         return false;
     }
 
-    private bool Deepest(List<Collider> candidates, in WorldShape shape, out Vector3 normal, out float depth)
+    private Collider? Deepest(List<Collider> candidates, in WorldShape shape, out Vector3 normal, out float depth)
     {
         normal = Vector3.Zero;
         depth = 1e-5f;
-        bool found = false;
+        Collider? found = null;
         for (int i = 0; i < candidates.Count; i++)
         {
             var o = candidates[i];
@@ -122,7 +137,7 @@ public sealed class CharacterMover : Collider
             if (!ShapeTests.Penetrate(shape, o.Shape, out var n, out float d) || d <= depth) continue;
             normal = n;
             depth = d;
-            found = true;
+            found = o;
         }
         return found;
     }

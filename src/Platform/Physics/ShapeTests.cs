@@ -24,6 +24,41 @@ internal static class ShapeTests
         return hit;
     }
 
+    /// <summary>
+    /// Where a capsule touches <paramref name="b"/>: the point on the capsule's surface, and the normal of
+    /// b's surface there. Touching a box at an edge, that is the face most along <paramref name="up"/>,
+    /// so a capsule resting on a step's edge knows it stands on the step's top.
+    /// </summary>
+    public static void Contact(in WorldShape capsule, in WorldShape b, Vector3 normal, Vector3 up, out Vector3 point, out Vector3 surface)
+    {
+        surface = normal;
+        if (b.Kind != ShapeKind.Box)
+        {
+            ClosestPoints(capsule.A, capsule.B, b.A, b.B, out var onCapsule, out _);
+            point = onCapsule - normal * capsule.Radius;
+            return;
+        }
+        var a = b.ToBoxLocal(capsule.A);
+        var e = b.ToBoxLocal(capsule.B);
+        float t = a == e ? 0f : DeepestAlong(a, e, b.HalfExtents);
+        point = Vector3.Lerp(capsule.A, capsule.B, t) - normal * capsule.Radius;
+        var local = Vector3.Lerp(a, e, t);
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(local[i]) <= b.HalfExtents[i]) continue;
+            var face = Vector3.Zero;
+            face[i] = local[i] < 0 ? -1 : 1;
+            var world = b.FromBoxLocalDirection(face);
+            float along = Vector3.Dot(world, up);
+            if (along > best)
+            {
+                best = along;
+                surface = world;
+            }
+        }
+    }
+
     private static bool CapsuleCapsule(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth)
     {
         ClosestPoints(a.A, a.B, b.A, b.B, out var pa, out var pb);
