@@ -9,9 +9,27 @@ namespace Hearth.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public Axis Direction { get; set; } = Axis.Y;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private Axis _direction = Axis.Y;
+
+    public float Radius
+    {
+        get => _radius;
+        set => Reshaped(ref _radius, value);
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => Reshaped(ref _height, value);
+    }
+
+    public Axis Direction
+    {
+        get => _direction;
+        set => Reshaped(ref _direction, value);
+    }
 
     internal override WorldShape BuildShape(in Pose pose)
     {

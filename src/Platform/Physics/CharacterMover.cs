@@ -15,8 +15,21 @@ public sealed class CharacterMover : Collider
     private const int MaxPushes = 4;
     private const float GroundProbe = 0.02f;
 
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => Reshaped(ref _radius, value);
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => Reshaped(ref _height, value);
+    }
+
     public float StepOffset { get; set; } = 0.3f;
     /// <summary>The steepest ground, in degrees, that still counts as floor.</summary>
     public float SlopeLimit { get; set; } = 45f;

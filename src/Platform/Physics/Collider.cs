@@ -11,9 +11,16 @@ namespace Hearth.Platform.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 _center;
+
     public bool IsTrigger { get; set; }
+
     /// <summary>Offset of the volume's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => Reshaped(ref _center, value);
+    }
 
     /// <summary>The world-space box that encloses the volume as it stands now.</summary>
     public Bounds WorldBounds => BuildShape(Pose.Of(Transform)).Bounds;
@@ -23,16 +30,25 @@ public abstract class Collider : Behaviour
 
     internal abstract WorldShape BuildShape(in Pose pose);
 
+    /// <summary>Sets a field the shape depends on and asks for the shape to be rebuilt at the next refresh.</summary>
+    private protected void Reshaped<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeDirty = true;
+    }
+
     // Runtime state, kept by the physics world; reset each time the collider joins a world.
     internal PhysicsWorld? World;
     internal int WorldIndex = -1;
     /// <summary>Unique per registration, so a pair remembered from before a re-enable is never taken for a new one.</summary>
     internal int Id;
     internal WorldShape Shape;
-    internal Pose LastPose;
-    internal bool HasPose;
+    internal bool ShapeDirty = true;
+    /// <summary>The object's transforms as the shape was last built from them.</summary>
+    internal TransformChain Chain;
     /// <summary>The rigid body or character mover that carries this collider; null for a static one.</summary>
     internal Behaviour? Rig;
+    internal int RigEpoch;
     internal int QueryStamp;
     internal GridCells Cells;
 

@@ -27,6 +27,8 @@ public sealed class PhysicsWorld
     private readonly PairTracker _contacts = new();
     private int _nextId;
     private int _stamp;
+    /// <summary>Counts bodies and movers coming and going, so colliders look for their carrier again only then.</summary>
+    private int _rigEpoch = 1;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
@@ -110,11 +112,18 @@ public sealed class PhysicsWorld
         return _near;
     }
 
-    /// <summary>Takes the collider's pose, carrier and shape afresh and files it in the grid.</summary>
+    /// <summary>Brings the collider up to date with its object: its carrier, and its shape and grid cells if it moved or was reshaped.</summary>
     internal void Refresh(Collider c)
     {
-        c.Rig = FindRig(c.Transform);
-        c.Shape = c.BuildShape(Pose.Of(c.Transform));
+        var change = c.Chain.Check(c.Transform);
+        if (change == ChainChange.Reparented || c.RigEpoch != _rigEpoch)
+        {
+            c.Rig = FindRig(c.Transform);
+            c.RigEpoch = _rigEpoch;
+        }
+        if (change == ChainChange.None && !c.ShapeDirty) return;
+        c.Shape = c.BuildShape(c.Chain.Capture(c.Transform));
+        c.ShapeDirty = false;
         _grid.Place(c);
     }
 
@@ -126,7 +135,11 @@ public sealed class PhysicsWorld
         c.Id = ++_nextId;
         c.QueryStamp = 0;
         c.Cells = default;
+        c.Chain = default;
+        c.RigEpoch = 0;
+        c.ShapeDirty = true;
         _colliders.Add(c);
+        if (c is CharacterMover) _rigEpoch++;
         Refresh(c);
         _fresh.Add(c);
     }
@@ -145,6 +158,7 @@ public sealed class PhysicsWorld
         c.WorldIndex = -1;
         c.Id = 0;
         c.Rig = null;
+        if (c is CharacterMover) _rigEpoch++;
     }
 
     internal void Add(Rigidbody b)
@@ -153,6 +167,7 @@ public sealed class PhysicsWorld
         b.World = this;
         b.WorldIndex = _bodies.Count;
         _bodies.Add(b);
+        _rigEpoch++;
     }
 
     internal void Remove(Rigidbody b)
@@ -165,6 +180,7 @@ public sealed class PhysicsWorld
         b.World = null;
         b.WorldIndex = -1;
         b.Colliders.Clear();
+        _rigEpoch++;
     }
 
     // A copy made from a template carries its original's fields, so membership is checked against the list itself.

@@ -77,11 +77,15 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Moves the body and the colliders it carries by a world offset.</summary>
+    /// <summary>Moves the body and the colliders it carries by a world offset; their shapes are rebuilt at the next refresh.</summary>
     internal void Shift(Vector3 offset)
     {
         Transform.Position += offset;
-        for (int i = 0; i < Colliders.Count; i++) Colliders[i].Shape.Translate(offset);
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].Shape.Translate(offset);
+            Colliders[i].ShapeDirty = true;
+        }
     }
 
     protected internal override void OnEnabled() => Scene.Physics.Add(this);

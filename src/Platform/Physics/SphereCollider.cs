@@ -3,7 +3,13 @@ namespace Hearth.Platform.Physics;
 /// <summary>A ball of <see cref="Radius"/>; under uneven scale it takes the largest axis, so it stays a ball.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => Reshaped(ref _radius, value);
+    }
 
     internal override WorldShape BuildShape(in Pose pose)
     {

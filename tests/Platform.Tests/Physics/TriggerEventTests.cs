@@ -232,6 +232,45 @@ public class TriggerEventTests
         Assert.Equal(new[] { "Enter Gate", "Stay Gate" }, ball.Entries);
     }
 
+    /// <summary>
+    /// A static trigger "Zone" and a static solid "Rock" overlap from the start, which raises nothing;
+    /// a ball body sits 5 m away. Each change below, made by code between steps, must be seen at the next step.
+    /// </summary>
+    [Theory]
+    [InlineData("resize zone", "Ball")]
+    [InlineData("move zone's parent", "Ball")]
+    [InlineData("put zone under a body", "Rock")]
+    [InlineData("add a body to zone", "Rock")]
+    public void ChangeMadeByCode_IsSeenAtTheNextStep(string change, string expectedOther)
+    {
+        var engine = new Engine();
+        EventLog zone = null!;
+        SceneObject holder = null!, carrier = null!;
+        engine.LoadScene("t", s =>
+        {
+            holder = s.CreateObject("Holder");
+            holder.Transform.LocalPosition = new Vector3(5, 0, 0);
+            zone = s.Box("Zone", Vector3.Zero, Vector3.One, trigger: true, parent: holder.Transform).Log();
+            s.Box("Rock", new Vector3(5.5f, 0, 0), Vector3.One);
+            s.Ball("Ball", Vector3.Zero, 0.5f).Body();
+            carrier = s.CreateObject("Carrier");
+            carrier.Body();
+        });
+        engine.Steps(3);
+        Assert.Empty(zone.Entries);
+
+        switch (change)
+        {
+            case "resize zone": zone.SceneObject.GetComponent<BoxCollider>()!.Size = new Vector3(12, 1, 1); break;
+            case "move zone's parent": holder.Transform.Position = new Vector3(0.5f, 0, 0); break;
+            case "put zone under a body": zone.Transform.SetParent(carrier.Transform); break;
+            default: zone.SceneObject.Body(); break;
+        }
+        engine.Steps(1);
+
+        Assert.Equal(new[] { "Enter " + expectedOther }, zone.Entries);
+    }
+
     private sealed class DestroySelfOnEnter : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => Scene.Destroy(SceneObject);
