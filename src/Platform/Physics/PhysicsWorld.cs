@@ -5,10 +5,10 @@ namespace Hearth.Platform.Physics;
 
 /// <summary>
 /// The colliders and bodies of one scene, stepped at the fixed rate. A step: bodies move under
-/// velocity and gravity · every collider takes its object's pose (so code may move anything
+/// velocity and gravity · every collider catches up with its object (code may move anything
 /// between steps) · dynamic bodies are pushed out of solids · pairs of a trigger and a moving
 /// collider are found · their events are delivered. Only moving colliders look for pairs, through
-/// a grid, so static scenery costs a pose check per step and static pairs cost nothing.
+/// a grid, so a static collider costs a look at its transforms per step and static pairs nothing.
 /// Queries see the colliders as the last step left them; one enabled since (and so perhaps sized
 /// and placed right after) is taken as it stands at the first query, and
 /// <see cref="RefreshPoses"/> takes every later move into account at once.
