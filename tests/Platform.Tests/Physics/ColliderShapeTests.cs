@@ -70,12 +70,3 @@ public class ColliderShapeTests
         Assert.Equal(-1, bounds.Min.Y, 4);
     }
 }
-
-internal static class ConfigureExtension
-{
-    public static T With<T>(this T value, Action<T> set)
-    {
-        set(value);
-        return value;
-    }
-}

@@ -50,6 +50,13 @@ internal static class PhysicsKit
         return log;
     }
 
+    /// <summary>Sets up a component inline: <c>AddComponent&lt;SphereCollider&gt;().With(c => c.Radius = 2)</c>.</summary>
+    public static T With<T>(this T value, Action<T> set)
+    {
+        set(value);
+        return value;
+    }
+
     /// <summary>A flat ground box whose top is at y = 0.</summary>
     public static SceneObject Ground(this Scene s, float width = 100f, float x = 0f) =>
         s.Box("Ground", new Vector3(x, -0.5f, 0), new Vector3(width, 1, width));
