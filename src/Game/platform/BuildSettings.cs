@@ -106,13 +106,9 @@ public sealed record BuildSettings
             throw new BuildSettingsException(file, LineOf(root.Start), "must be a list of settings (name: value)");
 
         var settings = new BuildSettings { SourceFile = file };
-        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (keyNode, value) in map.Children)
         {
             var key = keyNode is YamlScalarNode s ? s.Value ?? "" : "";
-            if (seen.TryGetValue(key, out var first))
-                throw new BuildSettingsException(file, LineOf(keyNode.Start), $"{key} is set twice (first on line {first})");
-            seen[key] = LineOf(keyNode.Start);
             settings = key switch
             {
                 "store_page" => settings with { StorePage = Address(file, key, value) },
