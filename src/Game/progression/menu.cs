@@ -43,9 +43,6 @@ public class menu : Behaviour
         exitpopup?.SetActive(false);
     }
 
-    private void ShowInterstitial(int placement)
-    {
-        if (!BuildSettings.Current.Adverts) return;
-        Engine.Services.Get<IAdService>()?.ShowInterstitial(placement);
-    }
+    // The adverts switch lives in the advert service, which still hears (and logs) every call.
+    private void ShowInterstitial(int placement) => Engine.Services.Get<IAdService>()?.ShowInterstitial(placement);
 }
