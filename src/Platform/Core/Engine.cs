@@ -1,3 +1,4 @@
+using Hearth.Platform.Audio;
 using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 
@@ -18,12 +19,23 @@ public sealed class Engine : IDisposable
     {
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
+        App = new AppServices(Log);
+        Scenes = new SceneLoader(this);
+        Audio = new AudioOutput(Log);
         ActiveScene = new Scene(this, "");
     }
 
     public Time Time { get; } = new();
     public InputState Input { get; }
     public DebugLog Log { get; }
+    public AppServices App { get; }
+    public SceneLoader Scenes { get; }
+    /// <summary>Services by type that the host and the game put here (adverts, clipboard…).</summary>
+    public ServiceRegistry Services { get; } = new();
+    /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
+    /// <summary>The sound asked for, which the host plays.</summary>
+    public AudioOutput Audio { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
@@ -59,6 +71,8 @@ public sealed class Engine : IDisposable
         var scene = ActiveScene;
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        Scenes.Update();
+        scene.UI.DispatchPointer();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();

@@ -1,5 +1,7 @@
+using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
+using Hearth.Platform.UI;
 
 namespace Hearth.Platform.Core;
 
@@ -15,6 +17,8 @@ public sealed class Scene
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        UI = new UiSystem(this);
     }
 
     public string Name { get; }
@@ -22,6 +26,8 @@ public sealed class Scene
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public UiSystem UI { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
     public bool IsUnloaded { get; private set; }

@@ -12,16 +12,45 @@ namespace Hearth.Platform.Scheduling;
 internal sealed class MessageTable
 {
     private readonly Type _type;
-    private readonly ConcurrentDictionary<string, Action<Behaviour>?> _plain = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Action<Behaviour, object?>?> _withArgument = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Entry<Action<Behaviour>>> _plain = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Entry<Action<Behaviour, object?>>> _withArgument = new(StringComparer.Ordinal);
+    // The last name asked for: the same literal string comes back on every call of a hot message.
+    private Entry<Action<Behaviour>>? _lastPlain;
+    private Entry<Action<Behaviour, object?>>? _lastWithArgument;
 
     public MessageTable(Type type) => _type = type;
 
-    public Action<Behaviour>? Find(string name) =>
-        _plain.TryGetValue(name, out var d) ? d : _plain.GetOrAdd(name, CompilePlain);
+    public Action<Behaviour>? Find(string name)
+    {
+        var last = _lastPlain;
+        if (last != null && ReferenceEquals(last.Name, name)) return last.Call;
+        if (!_plain.TryGetValue(name, out var entry))
+            entry = _plain.GetOrAdd(name, n => new Entry<Action<Behaviour>>(n, CompilePlain(n)));
+        _lastPlain = entry;
+        return entry.Call;
+    }
 
-    public Action<Behaviour, object?>? FindWithArgument(string name) =>
-        _withArgument.TryGetValue(name, out var d) ? d : _withArgument.GetOrAdd(name, CompileWithArgument);
+    public Action<Behaviour, object?>? FindWithArgument(string name)
+    {
+        var last = _lastWithArgument;
+        if (last != null && ReferenceEquals(last.Name, name)) return last.Call;
+        if (!_withArgument.TryGetValue(name, out var entry))
+            entry = _withArgument.GetOrAdd(name, n => new Entry<Action<Behaviour, object?>>(n, CompileWithArgument(n)));
+        _lastWithArgument = entry;
+        return entry.Call;
+    }
+
+    private sealed class Entry<T> where T : Delegate
+    {
+        public Entry(string name, T? call)
+        {
+            Name = name;
+            Call = call;
+        }
+
+        public readonly string Name;
+        public readonly T? Call;
+    }
 
     private MethodInfo? Method(string name, int parameterCount)
     {
