@@ -55,6 +55,31 @@ public sealed class ContentLibrary
     public string ScenePath(string sceneName) => Path.Combine(ContentFolder, "scenes", sceneName + ".yaml");
     public string TemplatePath(string templateName) => Path.Combine(ContentFolder, "templates", templateName + ".yaml");
 
+    public bool HasScene(string sceneName) => FullPath(Path.Combine("scenes", sceneName + ".yaml")) is { } full && File.Exists(full);
+
+    /// <summary>
+    /// Reads and parses scenes/NAME.yaml and every file it includes or places into the cache,
+    /// touching no engine state, so a loading thread can do it; <paramref name="progress"/> goes
+    /// from 0 to 1. A YAML fault throws here; missing files and the rest are reported by the load.
+    /// </summary>
+    public void Preload(string sceneName, Action<float>? progress = null)
+    {
+        var pending = new Queue<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal) { ScenePath(sceneName) };
+        pending.Enqueue(ScenePath(sceneName));
+        int done = 0;
+        progress?.Invoke(0f);
+        while (pending.Count > 0)
+        {
+            var document = Document(pending.Dequeue());
+            done++;
+            if (document?.Root != null)
+                foreach (var file in FilesNamedIn(document.Root))
+                    if (seen.Add(file)) pending.Enqueue(file);
+            progress?.Invoke(done / (float)(done + pending.Count));
+        }
+    }
+
     /// <summary>Loads scenes/NAME.yaml into <paramref name="scene"/>; see <see cref="SceneFile.LoadInto"/>.</summary>
     public IReadOnlyList<SceneObject> LoadScene(Scene scene, string sceneName) => SceneFile.LoadInto(scene, ScenePath(sceneName), this);
 
@@ -86,6 +111,31 @@ public sealed class ContentLibrary
         if (!File.Exists(fullPath)) return null;
         var document = ContentDocument.Parse(File.ReadAllText(fullPath), DisplayName(fullPath));
         return _documents.GetOrAdd(fullPath, document);
+    }
+
+    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:").</summary>
+    private IEnumerable<string> FilesNamedIn(ContentNode node)
+    {
+        switch (node)
+        {
+            case SequenceNode list:
+                foreach (var item in list.Items)
+                    foreach (var file in FilesNamedIn(item)) yield return file;
+                break;
+            case MappingNode map:
+                foreach (var (key, value) in map.Entries)
+                {
+                    string? file = (key.Value, value) switch
+                    {
+                        ("include", ScalarNode path) => FullPath(path.Value),
+                        ("template", ScalarNode name) => FullPath(Path.Combine("templates", name.Value + ".yaml")),
+                        _ => null,
+                    };
+                    if (file != null) yield return file;
+                    foreach (var inner in FilesNamedIn(value)) yield return inner;
+                }
+                break;
+        }
     }
 
     private IReadOnlyList<string> NamesUnder(string folder, bool recursive)

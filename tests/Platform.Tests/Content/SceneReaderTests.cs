@@ -108,9 +108,27 @@ public class SceneReaderTests
     }
 
     [Fact]
+    public async Task Preloading_off_the_game_thread_reads_the_scene_and_what_it_names_and_reports_YAML_faults()
+    {
+        var progress = new List<float>();
+        await Task.Run(() => Fixtures.Good.Preload("street", progress.Add));
+        Assert.Equal(0f, progress[0]);
+        Assert.Equal(1f, progress[^1]);
+        // street.yaml, levels/kitchen.yaml and levels/pantry.yaml.
+        Assert.Equal(4, progress.Count);
+
+        var broken = Fixtures.Broken;
+        var e = Assert.Throws<SceneFileException>(() => broken.Preload("uses_bad_template"));
+        Assert.Equal("content/templates/bad_syntax.yaml", e.File);
+        broken.Preload("missing_template");
+    }
+
+    [Fact]
     public void A_scene_file_loads_through_the_library_by_scene_name()
     {
         var library = Fixtures.Good;
+        Assert.True(library.HasScene("street"));
+        Assert.False(library.HasScene("nowhere"));
         Assert.Contains("street", library.SceneNames);
         using var h = new Hosting.Harness();
         h.Load("street", scene => library.LoadScene(scene, "street"));
