@@ -1,10 +1,77 @@
+using Hearth.Platform.Core;
+using Hearth.Platform.Hosting;
+using Hearth.Platform.Services;
+
 namespace Hearth.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hearth");
+        var options = CommandLine.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
+        var build = SceneCatalog.Find(sceneName);
+        if (build == null)
+        {
+            Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", SceneCatalog.Names)})");
+            return 2;
+        }
+
+        var log = new DebugLog { ToStandardOutput = options.Headless };
+        if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        using var engine = new Engine(log);
+        return options.Headless ? RunHeadless(engine, sceneName, build, options) : RunWindow(engine, sceneName, build, options);
+    }
+
+    private static int RunHeadless(Engine engine, string sceneName, Action<Scene> build, CommandLine options)
+    {
+        var harness = new Harness(engine);
+        harness.Load(sceneName, build);
+        int frames = options.Frames ?? 1;
+        for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
+        return engine.Exceptions.Count == 0 ? 0 : 1;
+    }
+
+    private static int RunWindow(Engine engine, string sceneName, Action<Scene> build, CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            FixedStep = options.FixedStep,
+            ScreenshotPath = options.ScreenshotPath,
+            // A screenshot needs an end: without a frame count, the picture is taken after one second.
+            Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : null),
+        };
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(engine, window);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        using (host)
+        {
+            engine.LoadScene(sceneName, build);
+            host.Run();
+            if (options.ScreenshotPath != null && !host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"the screenshot could not be written to {options.ScreenshotPath}");
+                return 1;
+            }
+        }
         return 0;
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
+using Raylib_cs;
+using HostMaterial = Raylib_cs.Material;
+
+namespace Hearth.Desktop;
+
+/// <summary>The 3D world of the active camera: the sky, then every opaque shape, then the translucent ones.</summary>
+internal sealed unsafe class WorldDrawer : IDisposable
+{
+    private readonly ShapeMeshes _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly TextureCache _textures = new();
+    private readonly WorldDrawList _list = new();
+    private HostMaterial _material;
+    private readonly Texture2D _white;
+
+    public WorldDrawer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public WorldDrawList List => _list;
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        _list.Build(scene);
+        var settings = _list.Settings;
+        var view = _list.View;
+        SkyDrawer.Draw(settings.Sky, view, width, height);
+        if (!view.Exists) return;
+
+        var camera = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(camera);
+        _shader.SetScene(_list.SunDirection, settings.SunColor.ToVector3(), settings.Ambient.ToVector3(),
+            settings.Sky.Horizon.ToVector3(), view.Position, MathF.Max(0f, settings.FogDistance));
+        foreach (ref readonly var item in _list.Opaque) DrawItem(item);
+        if (_list.Translucent.Length > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in _list.Translucent) DrawItem(item);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        var m = item.Material;
+        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = m.Color.ToRaylib();
+        albedo.Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
+        _shader.SetSurface(m.Emissive, m.Texture != null, m.TextureSize);
+        // System.Numerics matrices are stored transposed to the drawing library's.
+        Raylib.DrawMesh(_meshes[item.Shape], _material, Matrix4x4.Transpose(item.Model));
+    }
+
+    public void Dispose()
+    {
+        // The material's maps point at cached textures; free only the map array, then the owners.
+        Raylib.MemFree(_material.Maps);
+        _textures.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}
