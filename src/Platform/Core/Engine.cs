@@ -1,3 +1,4 @@
+using Hearth.Platform.Audio;
 using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 
@@ -19,6 +20,8 @@ public sealed class Engine : IDisposable
         Log = log ?? new DebugLog();
         Input = new InputState(Log.Write);
         App = new AppServices(Log);
+        Scenes = new SceneLoader(this);
+        Audio = new AudioOutput(Log);
         ActiveScene = new Scene(this, "");
     }
 
@@ -26,6 +29,11 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public DebugLog Log { get; }
     public AppServices App { get; }
+    public SceneLoader Scenes { get; }
+    /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
+    /// <summary>The sound asked for, which the host plays.</summary>
+    public AudioOutput Audio { get; }
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Failures thrown by behaviours; each was also logged with the object's path.</summary>
@@ -61,6 +69,8 @@ public sealed class Engine : IDisposable
         var scene = ActiveScene;
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        Scenes.Update();
+        scene.UI.DispatchPointer();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();

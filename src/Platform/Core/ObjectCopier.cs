@@ -59,6 +59,10 @@ internal static class ObjectCopier
     private static object? Remap(object value, Dictionary<object, object> map, int depth)
     {
         if (value is SceneObject or Component) return map.TryGetValue(value, out var m) ? m : value;
+        if (value is Scheduling.PersistentCall call)
+            return map.TryGetValue(call.Target, out var target)
+                ? new Scheduling.PersistentCall((Behaviour)target, call.Method, call.Argument, call.HasArgument)
+                : call;
         if (depth > 8 || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum || value is Delegate) return value;
         var type = value.GetType();
         if (value is Array array)

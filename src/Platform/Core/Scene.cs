@@ -1,5 +1,6 @@
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
+using Hearth.Platform.UI;
 
 namespace Hearth.Platform.Core;
 
@@ -15,6 +16,7 @@ public sealed class Scene
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
+        UI = new UiSystem(this);
     }
 
     public string Name { get; }
@@ -22,6 +24,7 @@ public sealed class Scene
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
+    public UiSystem UI { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
     public bool IsUnloaded { get; private set; }

@@ -18,6 +18,9 @@ public class CopyTests
         public Line[] Lines = Array.Empty<Line>();
         public List<int> Numbers = new();
         public int CreateCalls;
+        public int Rung;
+        public List<Hearth.Platform.Scheduling.PersistentCall> OnRing = new();
+        public void Ring() => Rung++;
         protected internal override void OnCreate() => CreateCalls++;
     }
 
@@ -36,6 +39,7 @@ public class CopyTests
         h.Outside = outside;
         h.Lines = new[] { new Line { Text = "hi", Speaker = lid } };
         h.Numbers.Add(1);
+        h.OnRing.Add(new Hearth.Platform.Scheduling.PersistentCall(h, nameof(Holder.Ring)));
 
         var a = engine.ActiveScene.Instantiate(template);
         var b = engine.ActiveScene.Instantiate(template);
@@ -54,5 +58,7 @@ public class CopyTests
         Assert.Equal("hi", hb.Lines[0].Text);
         Assert.Equal("hi", h.Lines[0].Text);
         Assert.Single(hb.Numbers);
+        ha.OnRing[0].Invoke();
+        Assert.Equal((1, 0, 0), (ha.Rung, hb.Rung, h.Rung)); // a wired call inside the template rings the copy
     }
 }

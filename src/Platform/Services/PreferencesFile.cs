@@ -1,0 +1,128 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Hearth.Platform.Services;
+
+/// <summary>
+/// The preferences document: <c>{ "ints": { key: number }, "strings": { key: text } }</c>, keys in
+/// ordinal order so diffs read well. Reading is strict: anything we would not have written is damage.
+/// </summary>
+internal static class PreferencesFile
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // A local file, never HTML: names with accents stay readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string TempPathOf(string path) => path + ".tmp";
+
+    /// <summary>Fills the tables from the file; a missing file reads as empty. False, with what is wrong, for a damaged or unreadable file.</summary>
+    public static bool TryRead(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, out string problem)
+    {
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "unreadable: " + e.Message;
+            return false;
+        }
+
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            problem = ReadDocument(doc.RootElement, ints, strings);
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+        }
+        return problem.Length == 0;
+    }
+
+    private static string ReadDocument(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return $"the document is {Describe(root)}, not an object";
+        foreach (var section in root.EnumerateObject())
+        {
+            bool isInts = section.Name == "ints";
+            if (!isInts && section.Name != "strings") return $"unknown entry '{section.Name}'";
+            if (section.Value.ValueKind != JsonValueKind.Object) return $"'{section.Name}' is {Describe(section.Value)}, not an object";
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                var value = entry.Value;
+                if (isInts)
+                {
+                    if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+                        return $"ints.{entry.Name} is {Describe(value)}, not a 32-bit integer";
+                    ints[entry.Name] = number;
+                }
+                else
+                {
+                    if (value.ValueKind != JsonValueKind.String) return $"strings.{entry.Name} is {Describe(value)}, not a string";
+                    strings[entry.Name] = value.GetString()!;
+                }
+            }
+        }
+        foreach (var key in ints.Keys)
+            if (strings.ContainsKey(key)) return $"'{key}' is both an integer and a string";
+        return "";
+    }
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Null => "null",
+        _ => "a boolean",
+    };
+
+    /// <summary>
+    /// Writes a temporary file beside <paramref name="path"/>, flushes it to the disk, then renames it
+    /// over the old file: a crash at any point leaves either the old file or the new one, whole.
+    /// </summary>
+    public static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, Action<string>? beforeReplace)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = TempPathOf(path);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var json = new Utf8JsonWriter(stream, WriterOptions))
+            {
+                json.WriteStartObject();
+                json.WriteStartObject("ints");
+                foreach (var key in Sorted(ints.Keys)) json.WriteNumber(key, ints[key]);
+                json.WriteEndObject();
+                json.WriteStartObject("strings");
+                foreach (var key in Sorted(strings.Keys)) json.WriteString(key, strings[key]);
+                json.WriteEndObject();
+                json.WriteEndObject();
+            }
+            stream.WriteByte((byte)'\n');
+            stream.Flush(flushToDisk: true);
+        }
+        beforeReplace?.Invoke(temp);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static string[] Sorted(IEnumerable<string> keys)
+    {
+        var array = keys.ToArray();
+        Array.Sort(array, StringComparer.Ordinal);
+        return array;
+    }
+}

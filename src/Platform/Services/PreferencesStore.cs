@@ -1,0 +1,146 @@
+using System.Globalization;
+
+namespace Hearth.Platform.Services;
+
+/// <summary>
+/// The player's lasting values (levels unlocked, money): 32-bit integers and strings by key.
+/// A store with a file writes every change through at once, atomically, so nothing set is lost if
+/// the game is killed. A damaged file is moved aside and play goes on empty; a failing write is
+/// logged and the values stay in memory. Nothing here throws into the game.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly DebugLog? _log;
+    private bool _unsaved;
+
+    private PreferencesStore(string? path, DebugLog? log)
+    {
+        Path = path;
+        _log = log;
+    }
+
+    /// <summary>A store with no file, for tests and for a host that keeps nothing.</summary>
+    public static PreferencesStore InMemory() => new(null, null);
+
+    /// <summary>Opens (or starts) the file at <paramref name="path"/>; a missing file is an empty store.</summary>
+    public static PreferencesStore Open(string path, DebugLog log) => Open(path, log, TimeProvider.System);
+
+    /// <summary><c>HEARTH_PREFS</c> if it is set, else <c>preferences.json</c> in the user's data folder.</summary>
+    public static string DefaultPath() =>
+        PreferencesLocation.Resolve(Environment.GetEnvironmentVariable, PreferencesLocation.Current);
+
+    /// <summary>The file, or null for a store that lives in memory only.</summary>
+    public string? Path { get; }
+
+    /// <summary>False while a change is only in memory because its write failed; the next write or <see cref="Save"/> retries.</summary>
+    public bool IsSaved => !_unsaved;
+
+    /// <summary>Runs after the temporary file is complete and before it replaces the old one: where tests simulate a crash.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    /// <summary>Sets an integer; a string under the same key is replaced.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool changed = _strings.Remove(key);
+        if (!_ints.TryGetValue(key, out var old) || old != value) changed = true;
+        _ints[key] = value;
+        if (changed || _unsaved) Write();
+    }
+
+    /// <summary>Sets a string (null reads as ""); an integer under the same key is replaced.</summary>
+    public void SetString(string key, string? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        bool changed = _ints.Remove(key);
+        if (!_strings.TryGetValue(key, out var old) || old != value) changed = true;
+        _strings[key] = value;
+        if (changed || _unsaved) Write();
+    }
+
+    public void DeleteKey(string key)
+    {
+        bool removed = _ints.Remove(key) | _strings.Remove(key);
+        if (removed || _unsaved) Write();
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _strings.Clear();
+        Write();
+    }
+
+    /// <summary>Writes what a failed write left in memory only; otherwise every change is on disk already.</summary>
+    public void Save()
+    {
+        if (_unsaved) Write();
+    }
+
+    private void Write()
+    {
+        if (Path == null) return;
+        try
+        {
+            PreferencesFile.Write(Path, _ints, _strings, BeforeReplace);
+            _unsaved = false;
+        }
+        catch (Exception e)
+        {
+            // A leftover temporary file is harmless: the next write replaces it and the next open removes it.
+            _unsaved = true;
+            _log?.Write($"Could not save preferences to {Path}: {e.Message} The values are kept in memory.");
+        }
+    }
+
+    internal static PreferencesStore Open(string path, DebugLog log, TimeProvider clock)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        RemoveLeftoverTemp(full);
+        var store = new PreferencesStore(full, log);
+        if (PreferencesFile.TryRead(full, store._ints, store._strings, out var problem)) return store;
+
+        try
+        {
+            var aside = MoveAside(full, clock);
+            log.Write($"Preferences file {full} is damaged ({problem}); moved it to {aside} and started with empty preferences.");
+            return new PreferencesStore(full, log);
+        }
+        catch (Exception e)
+        {
+            // Writing would overwrite the damaged file, which may still hold the player's progress.
+            log.Write($"Preferences file {full} is damaged ({problem}) and could not be moved aside ({e.Message}); preferences are kept in memory only.");
+            return new PreferencesStore(null, log);
+        }
+    }
+
+    private static string MoveAside(string path, TimeProvider clock)
+    {
+        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    private static void RemoveLeftoverTemp(string path)
+    {
+        try
+        {
+            File.Delete(PreferencesFile.TempPathOf(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write truncates it anyway.
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Services;
+
+/// <summary>
+/// Loads scenes by name: at once (the switch happens at the end of the frame) or in the
+/// background. The objects of the old scene are destroyed; the engine's services stay.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly Engine _engine;
+    private readonly List<SceneLoadOperation> _background = new();
+
+    public SceneLoader(Engine engine) => _engine = engine;
+
+    public ISceneSource? Source { get; set; }
+
+    public string ActiveSceneName => _engine.ActiveScene.Name;
+
+    public bool Exists(string name) => Source?.Exists(name) == true;
+
+    /// <summary>Switches to the scene at the end of this frame; false (with a log line) when there is no such scene.</summary>
+    public bool Load(string name)
+    {
+        if (!CheckExists(name)) return false;
+        _engine.RequestSceneSwitch(() => Switch(name, () => Source!.Prepare(name, _ => { })));
+        return true;
+    }
+
+    /// <summary>Loads the scene right now, outside the frame loop (start-up, tests).</summary>
+    public Scene? LoadNow(string name)
+    {
+        if (!CheckExists(name)) return null;
+        return Switch(name, () => Source!.Prepare(name, _ => { }));
+    }
+
+    /// <summary>Starts reading the scene off the game thread; follow it through the operation.</summary>
+    public SceneLoadOperation LoadInBackground(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        if (!CheckExists(name))
+        {
+            op.Error = $"Scene '{name}' not found";
+            return op;
+        }
+        var source = Source!;
+        op.Reading = Task.Run(() => source.Prepare(name, op.ReportReadProgress));
+        _background.Add(op);
+        return op;
+    }
+
+    /// <summary>Called by the engine at the start of each frame, on the game thread.</summary>
+    internal void Update()
+    {
+        for (int i = _background.Count - 1; i >= 0; i--)
+        {
+            var op = _background[i];
+            var reading = op.Reading!;
+            if (!reading.IsCompleted)
+            {
+                op.Progress = op.ReadProgress * 0.9f;
+                continue;
+            }
+            if (reading.IsFaulted)
+            {
+                op.Error = reading.Exception!.GetBaseException().Message;
+                _engine.Log.Write($"Scene '{op.SceneName}' could not be loaded: {op.Error}");
+                _background.RemoveAt(i);
+                continue;
+            }
+            op.Progress = 0.9f;
+            if (!op.AllowSceneActivation || op.SwitchRequested) continue;
+            op.SwitchRequested = true;
+            var prepared = reading.Result;
+            _background.RemoveAt(i);
+            _engine.RequestSceneSwitch(() =>
+            {
+                var scene = Switch(op.SceneName, () => prepared);
+                op.Progress = 1f;
+                op.IsDone = true;
+                return scene;
+            });
+        }
+    }
+
+    private bool CheckExists(string name)
+    {
+        if (Exists(name)) return true;
+        _engine.Log.Write($"Scene '{name}' not found");
+        return false;
+    }
+
+    /// <summary>A scene that fails to read or build leaves the player where they were, with the reason in the log.</summary>
+    private Scene Switch(string name, Func<PreparedScene> prepare)
+    {
+        PreparedScene prepared;
+        try { prepared = prepare(); }
+        catch (Exception e)
+        {
+            _engine.Log.Write($"Scene '{name}' could not be loaded: {e.Message}");
+            return _engine.ActiveScene;
+        }
+        return _engine.LoadScene(name, prepared.Build);
+    }
+}

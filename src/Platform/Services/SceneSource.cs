@@ -1,0 +1,48 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Services;
+
+/// <summary>Where scenes come from by name: scene files, or scenes built in code (tests).</summary>
+public interface ISceneSource
+{
+    bool Exists(string name);
+
+    /// <summary>
+    /// Reads and checks the scene; may run off the game thread, so it touches no engine state.
+    /// <paramref name="progress"/> takes values from 0 to 1 as the reading goes.
+    /// </summary>
+    PreparedScene Prepare(string name, Action<float> progress);
+}
+
+/// <summary>A scene read and ready to be built into a fresh scene on the game thread.</summary>
+public abstract class PreparedScene
+{
+    public abstract void Build(Scene scene);
+}
+
+/// <summary>Scenes built by code, by name.</summary>
+public sealed class CodeSceneSource : ISceneSource
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+
+    public CodeSceneSource Add(string name, Action<Scene> build)
+    {
+        _builders[name] = build;
+        return this;
+    }
+
+    public bool Exists(string name) => _builders.ContainsKey(name);
+
+    public PreparedScene Prepare(string name, Action<float> progress)
+    {
+        progress(1f);
+        return new Built(_builders[name]);
+    }
+
+    private sealed class Built : PreparedScene
+    {
+        private readonly Action<Scene> _build;
+        public Built(Action<Scene> build) => _build = build;
+        public override void Build(Scene scene) => _build(scene);
+    }
+}

@@ -1,0 +1,45 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.UI;
+
+/// <summary>
+/// What every control (button, toggle, slider, dropdown) shares: whether it can be used, and the
+/// colour its target graphic is tinted with in each state. The target is the image on the control's
+/// own object unless another graphic (on the object or below it) is named.
+/// </summary>
+public abstract class UiControl : Behaviour
+{
+    public bool Interactable { get; set; } = true;
+
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>True when the control, its object and every canvas group above it allow using it.</summary>
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowInteraction(Transform);
+
+    public ControlState State => ComputeState(CanvasGroup.AllowInteraction(Transform));
+
+    public Color StateColor(ControlState state) => state switch
+    {
+        ControlState.Highlighted => HighlightedColor,
+        ControlState.Pressed => PressedColor,
+        ControlState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+
+    internal ControlState ComputeState(bool groupsAllow)
+    {
+        if (!Interactable || !IsActiveAndEnabled || !groupsAllow) return ControlState.Disabled;
+        var ui = SceneObject.Scene?.UI;
+        if (ui == null) return ControlState.Normal;
+        bool over = ui.IsUnderPointer(SceneObject);
+        if (ui.PressedObject == SceneObject) return over ? ControlState.Pressed : ControlState.Normal;
+        return over && ui.PressedObject == null ? ControlState.Highlighted : ControlState.Normal;
+    }
+
+    internal Graphic? ResolveTarget() => TargetGraphic ?? SceneObject.GetComponent<Image>();
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.UI;
+
+/// <summary>
+/// The scene's UI event system. Each frame, right after input is read (at any time scale), it finds
+/// the topmost element under the pointer that catches hits and delivers the pointer's events:
+/// a press goes to the nearest element at or above the hit that takes pointer-down; moving past
+/// <see cref="DragThreshold"/> while pressed starts a drag of the nearest element at or above the
+/// pressed one that takes drags; a release sends pointer-up to the pressed element, then its click
+/// if the release is over it and no drag happened — or, after a drag, the drop (from the topmost
+/// element under the pointer up to the first that takes drops, the dragged element and its children
+/// never counting as under the pointer), then the end of the drag to the dragged element.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = UiFrame.ReferenceWidth;
+    public const float ReferenceHeight = UiFrame.ReferenceHeight;
+
+    private readonly Scene _scene;
+    private readonly List<Canvas> _registered = new();
+    private readonly List<Canvas> _drawOrder = new();
+    private readonly List<Dropdown> _openDropdowns = new();
+    private readonly UiWalker _walker = new();
+    private readonly PointerEventData _data = new();
+    private bool _orderDirty;
+    private bool _pressing;
+    private SceneObject? _dragCandidate;
+
+    internal UiSystem(Scene scene) => _scene = scene;
+
+    /// <summary>
+    /// Kept for game code that sets it: the host's one pointer is the mouse and a touch at once,
+    /// so touches always act as the mouse here.
+    /// </summary>
+    public static bool SimulateMouseWithTouches { get; set; } = true;
+
+    /// <summary>How far, in reference pixels, a pressed pointer moves before a drag starts.</summary>
+    public float DragThreshold { get; set; } = 5f;
+
+    /// <summary>
+    /// The topmost element under the pointer that catches hits: found again when the pointer moves
+    /// or is pressed, and each time the host collects the draw list (so a still pointer sees a popup open under it).
+    /// </summary>
+    public SceneObject? HoveredObject { get; private set; }
+    public SceneObject? PressedObject => _data.PressedObject;
+    public SceneObject? DraggedObject => _data.DraggedObject;
+    public bool IsPointerOverUi => HoveredObject != null;
+
+    /// <summary>The enabled top-level canvases, in draw order (last on top).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            EnsureOrder();
+            return _drawOrder;
+        }
+    }
+
+    /// <summary>The topmost element at <paramref name="position"/> that catches hits, or null. Lays the UI out on the way.</summary>
+    public SceneObject? HitTest(Vector2 position) => HitTest(position, null);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with everything to draw, in order: each enabled
+    /// canvas in draw order with its visible elements depth first, then the rows of open dropdowns.
+    /// </summary>
+    public void CollectDrawList(List<UiDrawItem> into)
+    {
+        into.Clear();
+        EnsureOrder();
+        var pointer = _scene.Engine.Input.Pointer.Position;
+        HoveredObject = OpenDropdownAt(pointer) ?? _walker.Collect(_drawOrder, pointer, _data.DraggedObject, into);
+        for (int d = 0; d < _openDropdowns.Count; d++)
+        {
+            var dropdown = _openDropdowns[d];
+            if (!dropdown.IsActiveAndEnabled) continue;
+            var canvas = dropdown.GetComponentInParent<Canvas>();
+            if (canvas == null) continue;
+            int value = dropdown.Value;
+            for (int i = 0; i < dropdown.Options.Count; i++)
+            {
+                into.Add(new UiDrawItem
+                {
+                    Kind = UiDrawKind.DropdownOption,
+                    Object = dropdown.SceneObject,
+                    Canvas = canvas,
+                    Rect = dropdown.OptionRect(i),
+                    Color = Color.White,
+                    Sprite = dropdown.ItemSprite,
+                    Text = dropdown.Options[i] ?? "",
+                    FillAmount = 1f,
+                    IsControl = true,
+                    ControlState = dropdown.State,
+                    OptionIndex = i,
+                    Selected = i == value,
+                });
+            }
+        }
+    }
+
+    internal void DispatchPointer()
+    {
+        var pointer = _scene.Engine.Input.Pointer;
+        var position = pointer.Position;
+        // A still, idle pointer keeps what it was over: the frame then costs no walk over the UI.
+        if (!pointer.WentDown && !_pressing && pointer.Delta == Vector2.Zero) return;
+        HoveredObject = HitTest(position, _data.DraggedObject);
+        _data.Position = position;
+        _data.Delta = pointer.Delta;
+        _data.HoveredObject = HoveredObject;
+
+        if (pointer.WentDown) Press(position);
+        if (_pressing) Move(position);
+        if (_pressing && !pointer.IsDown) Release(position);
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = HoveredObject;
+        for (int i = _openDropdowns.Count - 1; i >= 0; i--)
+        {
+            var dropdown = _openDropdowns[i];
+            if (hit == null || !hit.Transform.IsChildOf(dropdown.Transform)) dropdown.Hide();
+        }
+        _pressing = true;
+        _data.PressPosition = position;
+        _data.DraggedObject = null;
+        var down = FindHandler(hit, PointerEventKind.Down);
+        _data.PressedObject = down ?? FindHandler(hit, PointerEventKind.Click);
+        _dragCandidate = FindHandler(hit, PointerEventKind.Drag);
+        if (down != null) Deliver(down, PointerEventKind.Down);
+    }
+
+    private void Move(Vector2 position)
+    {
+        if (_data.DraggedObject == null)
+        {
+            if (_dragCandidate == null) return;
+            if (Vector2.DistanceSquared(position, _data.PressPosition) < DragThreshold * DragThreshold) return;
+            _data.DraggedObject = _dragCandidate;
+            Deliver(_dragCandidate, PointerEventKind.BeginDrag);
+            Deliver(_dragCandidate, PointerEventKind.Drag);
+        }
+        else if (_data.Delta != Vector2.Zero) Deliver(_data.DraggedObject, PointerEventKind.Drag);
+    }
+
+    private void Release(Vector2 position)
+    {
+        var pressed = _data.PressedObject;
+        var dragged = _data.DraggedObject;
+        if (pressed != null) Deliver(pressed, PointerEventKind.Up);
+        if (dragged == null)
+        {
+            if (pressed != null && FindHandler(HoveredObject, PointerEventKind.Click) == pressed)
+                Deliver(pressed, PointerEventKind.Click);
+        }
+        else
+        {
+            // The drag moved things this frame: look again, with the dragged element out of the way.
+            HoveredObject = HitTest(position, dragged);
+            _data.HoveredObject = HoveredObject;
+            var drop = FindHandler(HoveredObject, PointerEventKind.Drop);
+            if (drop != null) Deliver(drop, PointerEventKind.Drop);
+            Deliver(dragged, PointerEventKind.EndDrag);
+        }
+        _pressing = false;
+        _dragCandidate = null;
+        _data.PressedObject = null;
+        _data.DraggedObject = null;
+    }
+
+    private SceneObject? HitTest(Vector2 position, SceneObject? skip)
+    {
+        EnsureOrder();
+        return OpenDropdownAt(position) ?? _walker.HitTest(_drawOrder, position, skip);
+    }
+
+    /// <summary>An open list is drawn above every canvas, so it is hit first.</summary>
+    private SceneObject? OpenDropdownAt(Vector2 position)
+    {
+        for (int i = _openDropdowns.Count - 1; i >= 0; i--)
+        {
+            var dropdown = _openDropdowns[i];
+            if (dropdown.IsActiveAndEnabled && dropdown.OptionAt(position) >= 0) return dropdown.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>True when the hovered element is <paramref name="obj"/> or one of its descendants.</summary>
+    internal bool IsUnderPointer(SceneObject obj) => HoveredObject != null && HoveredObject.Transform.IsChildOf(obj.Transform);
+
+    /// <summary>The nearest object at or above <paramref name="start"/> with a live handler of that kind.</summary>
+    private static SceneObject? FindHandler(SceneObject? start, PointerEventKind kind)
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (IsLive(components[i]) && Handles(components[i], kind)) return t.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>Calls every live handler of that kind on the object; a failing one is logged and the others still run.</summary>
+    private void Deliver(SceneObject obj, PointerEventKind kind)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!IsLive(c) || !Handles(c, kind)) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case PointerEventKind.Down: ((IPointerDownHandler)c).OnPointerDown(_data); break;
+                    case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(_data); break;
+                    case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(_data); break;
+                    case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(_data); break;
+                    case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(_data); break;
+                    case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(_data); break;
+                    case PointerEventKind.Drop: ((IDropHandler)c).OnDrop(_data); break;
+                }
+            }
+            catch (Exception e)
+            {
+                if (c is Behaviour b) _scene.Lifecycle.ReportFailure(b, HandlerName(kind), e);
+                else throw;
+            }
+        }
+    }
+
+    private static bool IsLive(Component c) => c is not Behaviour b || b.IsActiveAndEnabled;
+
+    private static bool Handles(Component c, PointerEventKind kind) => kind switch
+    {
+        PointerEventKind.Down => c is IPointerDownHandler,
+        PointerEventKind.Up => c is IPointerUpHandler,
+        PointerEventKind.Click => c is IPointerClickHandler,
+        PointerEventKind.BeginDrag => c is IBeginDragHandler,
+        PointerEventKind.Drag => c is IDragHandler,
+        PointerEventKind.EndDrag => c is IEndDragHandler,
+        _ => c is IDropHandler,
+    };
+
+    private static string HandlerName(PointerEventKind kind) => kind switch
+    {
+        PointerEventKind.Down => nameof(IPointerDownHandler.OnPointerDown),
+        PointerEventKind.Up => nameof(IPointerUpHandler.OnPointerUp),
+        PointerEventKind.Click => nameof(IPointerClickHandler.OnPointerClick),
+        PointerEventKind.BeginDrag => nameof(IBeginDragHandler.OnBeginDrag),
+        PointerEventKind.Drag => nameof(IDragHandler.OnDrag),
+        PointerEventKind.EndDrag => nameof(IEndDragHandler.OnEndDrag),
+        _ => nameof(IDropHandler.OnDrop),
+    };
+
+    internal void Register(Canvas canvas)
+    {
+        if (_registered.Contains(canvas)) return;
+        _registered.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (_registered.Remove(canvas)) _orderDirty = true;
+    }
+
+    internal void MarkCanvasOrderDirty() => _orderDirty = true;
+
+    internal void AddOpenDropdown(Dropdown dropdown)
+    {
+        if (!_openDropdowns.Contains(dropdown)) _openDropdowns.Add(dropdown);
+    }
+
+    internal void RemoveOpenDropdown(Dropdown dropdown) => _openDropdowns.Remove(dropdown);
+
+    /// <summary>
+    /// Sorts the top-level canvases when the set or a sort order changed. Re-parenting an enabled
+    /// canvas is not noticed until the next such change.
+    /// </summary>
+    private void EnsureOrder()
+    {
+        if (!_orderDirty) return;
+        _orderDirty = false;
+        _drawOrder.Clear();
+        foreach (var canvas in _registered)
+            if (!HasCanvasAbove(canvas)) _drawOrder.Add(canvas);
+        for (int i = 1; i < _drawOrder.Count; i++)
+        {
+            var item = _drawOrder[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(_drawOrder[j], item))
+            {
+                _drawOrder[j + 1] = _drawOrder[j];
+                j--;
+            }
+            _drawOrder[j + 1] = item;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
+
+    private static bool HasCanvasAbove(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    private enum PointerEventKind { Down, Up, Click, BeginDrag, Drag, EndDrag, Drop }
+}

@@ -1,0 +1,180 @@
+using Hearth.Platform.Services;
+
+namespace Hearth.Platform.Tests.Services;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly DebugLog _log = new();
+
+    private string FilePath => _folder["preferences.json"];
+
+    private PreferencesStore Open() => PreferencesStore.Open(FilePath, _log);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_a_reopen_with_the_latest_kind_under_each_key_and_deletions_kept()
+    {
+        var store = Open();
+        store.SetInt("money", 250);
+        store.SetInt("levels", int.MaxValue);
+        store.SetInt("debt", int.MinValue);
+        store.SetString("name", "Zoë \"the\" kid\n");
+        store.SetString("empty", "");
+        store.SetString("money", "now a string");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+
+        var again = Open();
+        Assert.Equal(int.MaxValue, again.GetInt("levels"));
+        Assert.Equal(int.MinValue, again.GetInt("debt"));
+        Assert.Equal("Zoë \"the\" kid\n", again.GetString("name"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("now a string", again.GetString("money"));
+        Assert.Equal(0, again.GetInt("money"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(new[] { "preferences.json" }, _folder.Files());
+        Assert.Empty(_log.Lines);
+
+        again.DeleteAll();
+        Assert.False(Open().HasKey("name"));
+    }
+
+    [Fact]
+    public void The_file_lists_keys_in_order_and_keeps_text_readable()
+    {
+        var store = Open();
+        store.SetInt("b", 2);
+        store.SetInt("a", 1);
+        store.SetString("z", "Zoë");
+        store.SetString("c", "x");
+        var text = File.ReadAllText(FilePath);
+        Assert.True(text.IndexOf("\"a\"", StringComparison.Ordinal) < text.IndexOf("\"b\"", StringComparison.Ordinal));
+        Assert.True(text.IndexOf("\"c\"", StringComparison.Ordinal) < text.IndexOf("\"z\"", StringComparison.Ordinal));
+        Assert.Contains("Zoë", text);
+    }
+
+    [Fact]
+    public void Missing_keys_and_keys_of_the_other_kind_read_as_the_default()
+    {
+        foreach (var store in new[] { PreferencesStore.InMemory(), Open() })
+        {
+            store.SetString("name", "Ann");
+            store.SetInt("money", 5);
+            Assert.Equal(0, store.GetInt("nothing"));
+            Assert.Equal(7, store.GetInt("nothing", 7));
+            Assert.Equal("", store.GetString("nothing"));
+            Assert.Equal("?", store.GetString("nothing", "?"));
+            Assert.Equal(0, store.GetInt("name"));
+            Assert.Equal("", store.GetString("money"));
+            Assert.False(store.HasKey("nothing"));
+        }
+    }
+
+    [Fact]
+    public void A_crash_between_writing_the_temporary_file_and_the_rename_keeps_the_earlier_file_and_the_next_open_is_clean()
+    {
+        var store = Open();
+        store.SetInt("money", 100);
+        store.SetString("name", "Ann");
+        store.BeforeReplace = _ => throw new IOException("simulated crash");
+
+        store.SetInt("money", 999);
+        Assert.Equal(999, store.GetInt("money"));
+        Assert.Contains("preferences.json.tmp", _folder.Files());
+
+        var after = Open();
+        Assert.Equal(100, after.GetInt("money"));
+        Assert.Equal("Ann", after.GetString("name"));
+        Assert.Equal(new[] { "preferences.json" }, _folder.Files());
+        Assert.DoesNotContain(_log.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, byte[]> Damages => new()
+    {
+        { "truncated JSON", "{\"ints\": {\"money\": 10"u8.ToArray() },
+        { "not an object", "[1, 2, 3]"u8.ToArray() },
+        { "a section that is not an object", "{\"ints\": 5}"u8.ToArray() },
+        { "a string where an int belongs", "{\"ints\": {\"money\": \"lots\"}}"u8.ToArray() },
+        { "a fraction where an int belongs", "{\"ints\": {\"money\": 1.5}}"u8.ToArray() },
+        { "an int beyond 32 bits", "{\"ints\": {\"money\": 3000000000}}"u8.ToArray() },
+        { "a number where a string belongs", "{\"strings\": {\"name\": 3}}"u8.ToArray() },
+        { "an unknown entry", "{\"ints\": {}, \"floats\": {}}"u8.ToArray() },
+        { "an empty file", Array.Empty<byte>() },
+        { "binary garbage", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x80, 0xC3, 0x28, 0x00, 0x01 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_moved_aside_with_one_log_line_and_play_goes_on_empty(string damage, byte[] content)
+    {
+        File.WriteAllBytes(FilePath, content);
+        var clock = new FixedClock(new DateTimeOffset(2031, 4, 5, 6, 7, 8, TimeSpan.Zero));
+
+        var store = PreferencesStore.Open(FilePath, _log, clock);
+
+        var aside = FilePath + ".damaged-20310405-060708";
+        Assert.False(store.HasKey("money"), damage);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(FilePath));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(FilePath, line);
+        Assert.Contains(aside, line);
+
+        store.SetInt("money", 3);
+        Assert.Equal(3, PreferencesStore.Open(FilePath, _log).GetInt("money"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_second_damage_in_the_same_second_never_overwrites_the_first()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2031, 4, 5, 6, 7, 8, TimeSpan.Zero));
+        File.WriteAllText(FilePath, "first");
+        PreferencesStore.Open(FilePath, _log, clock);
+        File.WriteAllText(FilePath, "second");
+        PreferencesStore.Open(FilePath, _log, clock);
+
+        Assert.Equal("first", File.ReadAllText(FilePath + ".damaged-20310405-060708"));
+        Assert.Equal("second", File.ReadAllText(FilePath + ".damaged-20310405-060708-2"));
+    }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_with_the_path_keeps_the_values_and_a_later_save_writes_them()
+    {
+        // A file where the folder should be fails the write even for a user who may write anywhere.
+        var blocker = _folder["blocked"];
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "preferences.json");
+        var store = PreferencesStore.Open(path, _log);
+
+        store.SetInt("money", 40);
+        Assert.Equal(40, store.GetInt("money"));
+        Assert.False(store.IsSaved);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(path, line);
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.True(store.IsSaved);
+        Assert.Equal(40, PreferencesStore.Open(path, _log).GetInt("money"));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void The_engine_starts_with_a_store_in_memory_that_writes_no_file()
+    {
+        var store = new Hearth.Platform.Core.Engine().Preferences;
+        store.SetInt("money", 1);
+        store.Save();
+        Assert.Null(store.Path);
+        Assert.Equal(1, store.GetInt("money"));
+        Assert.True(store.IsSaved);
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+}
