@@ -86,6 +86,8 @@ public static class DemoScene
         sitterFigure.HairColor = new Color(0.85f, 0.85f, 0.85f);
         sitterFigure.ShirtColor = new Color(0.45f, 0.60f, 0.40f);
         sitter.Transform.Position += new Vector3(0f, 0.08f, 0f);
+
+        DemoHud.Build(scene);
     }
 
     private static SceneObject Put(Scene scene, string name, Shape shape, Vector3 position, Vector3 scale, Material material, SceneObject? parent = null)

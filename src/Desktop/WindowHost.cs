@@ -7,14 +7,17 @@ namespace Hearth.Desktop;
 
 /// <summary>
 /// The window: opens it, runs the engine's frames in it — input in, the engine's frame, the
-/// world and the canvases drawn — and closes it, unloading in the reverse order of loading.
+/// world and the canvases drawn, the sounds played — and closes it, unloading in the reverse order of loading.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     private readonly Engine _engine;
     private readonly WindowOptions _options;
+    private readonly SoundPlayer _sound;
     private readonly WorldDrawer _world;
     private readonly FontLoader _fonts;
+    private readonly TextDrawer _text;
+    private readonly CanvasDrawer _canvases;
     private readonly Action _draw;
     private bool _saveThisFrame;
     private int _appliedFrameRate = int.MinValue;
@@ -25,8 +28,11 @@ public sealed class WindowHost : IDisposable
         _engine = engine;
         _options = options;
         Open(options);
+        _sound = new SoundPlayer(engine.Audio);
         _world = new WorldDrawer();
         _fonts = new FontLoader();
+        _text = new TextDrawer(_fonts);
+        _canvases = new CanvasDrawer(_text);
         _draw = DrawFrame;
     }
 
@@ -47,6 +53,8 @@ public sealed class WindowHost : IDisposable
             float dt = _options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             clock.Restart();
             _engine.Frame(dt, _draw);
+            _sound.Update();
+            if (_fonts.ReloadIfNeeded()) _text.Forget();
             _options.FrameTimed?.Invoke(clock.Elapsed.TotalSeconds);
             frame++;
             if (last) break;
@@ -77,6 +85,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _world.Draw(_engine.ActiveScene, width, height);
+        _canvases.Draw(_engine.ActiveScene, width, height);
         if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!);
         Raylib.EndDrawing();
     }
@@ -104,6 +113,7 @@ public sealed class WindowHost : IDisposable
     {
         _fonts.Dispose();
         _world.Dispose();
+        _sound.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -1,11 +1,13 @@
+using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
 
 namespace Hearth.Platform.Rendering;
 
 /// <summary>
 /// A person drawn from a few shapes — head, torso, arms, legs — standing with the feet at the
-/// object's origin and facing its forward axis. The pose follows the object's animator when it
-/// has one; without one, <see cref="PoseState"/> names the state to show.
+/// object's origin and facing its forward axis. The pose follows the current state of layer 0
+/// of the object's animator, blending through its cross-fades; without an animator (or one with
+/// no layers), <see cref="PoseState"/> names the state to show.
 /// </summary>
 public sealed class CharacterFigure : Behaviour
 {
@@ -40,19 +42,41 @@ public sealed class CharacterFigure : Behaviour
     internal Material Shoes => _shoes;
     internal Material Eyes => _eyes;
 
-    /// <summary>The pose kind the figure currently shows; the name is read again only when it changes.</summary>
-    public PoseKind CurrentPose
+    /// <summary>The pose kind the figure shows now (the target of a cross-fade in progress).</summary>
+    public PoseKind CurrentPose => Classify(CurrentStateName(out _));
+
+    /// <summary>The pose at <paramref name="seconds"/> on the figure's clock, blended while its animator cross-fades.</summary>
+    public FigurePose PoseAt(float seconds)
     {
-        get
+        var state = CurrentStateName(out var fade);
+        var pose = FigurePoses.Evaluate(Classify(state), seconds);
+        if (fade is { } f && f.Progress < 1f)
         {
-            var state = PoseState;
-            if (!ReferenceEquals(state, _classifiedState))
-            {
-                _classifiedState = state;
-                _classifiedPose = FigurePoses.Classify(state);
-            }
-            return _classifiedPose;
+            var from = FigurePoses.Evaluate(FigurePoses.Classify(f.From), seconds);
+            pose = FigurePoses.Blend(from, pose, f.Progress);
         }
+        return pose;
+    }
+
+    private string? CurrentStateName(out AnimatorCrossFade? fade)
+    {
+        fade = null;
+        var animator = GetComponent<Animator>();
+        if (animator == null || animator.LayerCount == 0) return PoseState;
+        var layer = animator.GetLayer(0);
+        fade = layer.CrossFade;
+        return fade is { } f ? f.To : layer.State;
+    }
+
+    /// <summary>State names repeat frame after frame as the same string, so each is read once.</summary>
+    private PoseKind Classify(string? state)
+    {
+        if (!ReferenceEquals(state, _classifiedState))
+        {
+            _classifiedState = state;
+            _classifiedPose = FigurePoses.Classify(state);
+        }
+        return _classifiedPose;
     }
 
     protected internal override void OnEnabled()

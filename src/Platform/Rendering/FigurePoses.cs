@@ -153,6 +153,30 @@ public static class FigurePoses
         return p;
     }
 
+    /// <summary>The pose part way from <paramref name="a"/> to <paramref name="b"/>, every angle and offset alike.</summary>
+    public static FigurePose Blend(in FigurePose a, in FigurePose b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new FigurePose
+        {
+            BodyOffset = Vector3.Lerp(a.BodyOffset, b.BodyOffset, t),
+            BodyPitch = Lerp(a.BodyPitch, b.BodyPitch, t),
+            TorsoLean = Lerp(a.TorsoLean, b.TorsoLean, t),
+            TorsoTwist = Lerp(a.TorsoTwist, b.TorsoTwist, t),
+            HeadNod = Lerp(a.HeadNod, b.HeadNod, t),
+            HeadTurn = Lerp(a.HeadTurn, b.HeadTurn, t),
+            LeftArm = Lerp(a.LeftArm, b.LeftArm, t),
+            RightArm = Lerp(a.RightArm, b.RightArm, t),
+            LeftLeg = Lerp(a.LeftLeg, b.LeftLeg, t),
+            RightLeg = Lerp(a.RightLeg, b.RightLeg, t),
+        };
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static FigurePose.Limb Lerp(in FigurePose.Limb a, in FigurePose.Limb b, float t) =>
+        new(Lerp(a.Forward, b.Forward, t), Lerp(a.Outward, b.Outward, t), Lerp(a.Bend, b.Bend, t));
+
     private static void Stride(ref FigurePose p, float phase, float legs, float arms, float knee, float elbow, float bob)
     {
         float s = MathF.Sin(phase);

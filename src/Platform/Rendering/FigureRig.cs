@@ -21,7 +21,7 @@ internal static class FigureRig
 
     public static void Append(WorldDrawList list, CharacterFigure figure, in Matrix4x4 world, float seconds)
     {
-        var pose = FigurePoses.Evaluate(figure.CurrentPose, seconds);
+        var pose = figure.PoseAt(seconds);
         float k = figure.Height / CharacterFigure.StandardHeight;
         var root = Matrix4x4.CreateScale(k) * world;
 
