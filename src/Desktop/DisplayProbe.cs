@@ -4,10 +4,14 @@ namespace Hearth.Desktop;
 
 /// <summary>
 /// Whether a window can be opened at all. The drawing library crashes the process when it
-/// tries without a display, so on Linux the X display is opened and closed once beforehand.
+/// tries without a display, so on Linux the X display is opened first. That first connection
+/// is kept for the life of the process: an X server resets when its last client leaves, and a
+/// window opened during the reset finds no display (a second window in one run, a test run).
 /// </summary>
 public static class DisplayProbe
 {
+    private static IntPtr _connection;
+
     public static bool IsAvailable(out string reason)
     {
         reason = "";
@@ -18,24 +22,12 @@ public static class DisplayProbe
             reason = "no display: DISPLAY is not set (run under xvfb-run for a virtual one)";
             return false;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return true;
-            IntPtr connection;
-            unsafe
-            {
-                connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-                if (connection != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            }
-            if (connection != IntPtr.Zero) return true;
-            reason = $"no display: the X display '{display}' cannot be opened";
-            return false;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        if (_connection != IntPtr.Zero) return true;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
+            return true;
+        unsafe { _connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero); }
+        if (_connection != IntPtr.Zero) return true;
+        reason = $"no display: the X display '{display}' cannot be opened";
+        return false;
     }
 }

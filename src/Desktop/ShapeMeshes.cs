@@ -5,27 +5,38 @@ using Raylib_cs;
 namespace Hearth.Desktop;
 
 /// <summary>
-/// One mesh per unit shape, sized as <see cref="Shape"/> says, made once after the window opens.
+/// Two meshes per unit shape, sized as <see cref="Shape"/> says, made once after the window opens:
+/// a fine one for near shapes and a coarse one for far or small ones (round shapes only differ).
 /// Triangles are wound counter-clockwise seen from outside, as the host's culling expects.
 /// </summary>
 internal sealed unsafe class ShapeMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<Shape>().Length];
+    private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
+    private readonly Mesh[] _fine = new Mesh[ShapeCount];
+    private readonly Mesh[] _coarse = new Mesh[ShapeCount];
 
     public ShapeMeshes()
     {
-        _meshes[(int)Shape.Box] = Upload(Box());
-        _meshes[(int)Shape.Sphere] = Upload(Round(0.5f, 0f, 24, 40));
-        _meshes[(int)Shape.Cylinder] = Upload(Cylinder(40));
-        _meshes[(int)Shape.Capsule] = Upload(Round(0.5f, 0.5f, 24, 32));
-        _meshes[(int)Shape.Plane] = Upload(Plane());
+        _fine[(int)Shape.Box] = _coarse[(int)Shape.Box] = Upload(Box());
+        _fine[(int)Shape.Plane] = _coarse[(int)Shape.Plane] = Upload(Plane());
+        _fine[(int)Shape.Sphere] = Upload(Round(0.5f, 0f, 20, 32));
+        _coarse[(int)Shape.Sphere] = Upload(Round(0.5f, 0f, 10, 14));
+        _fine[(int)Shape.Cylinder] = Upload(Cylinder(32));
+        _coarse[(int)Shape.Cylinder] = Upload(Cylinder(12));
+        _fine[(int)Shape.Capsule] = Upload(Round(0.5f, 0.5f, 16, 24));
+        _coarse[(int)Shape.Capsule] = Upload(Round(0.5f, 0.5f, 8, 10));
     }
 
-    public Mesh this[Shape shape] => _meshes[(int)shape];
+    public Mesh Fine(Shape shape) => _fine[(int)shape];
+    public Mesh Coarse(Shape shape) => _coarse[(int)shape];
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        for (int i = 0; i < ShapeCount; i++)
+        {
+            if (_coarse[i].VaoId != _fine[i].VaoId) Raylib.UnloadMesh(_coarse[i]);
+            Raylib.UnloadMesh(_fine[i]);
+        }
     }
 
     private sealed class Builder

@@ -94,19 +94,24 @@ public sealed class WindowHost : IDisposable
     {
         if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is asked for first; a display that cannot give it still gets a window.
-        var tries = options.Multisample
-            ? new[] { ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow }
-            : new[] { ConfigFlags.ResizableWindow };
-        foreach (var flags in tries)
+        // Smooth edges where they are cheap: a software rasteriser gets its window again without them.
+        bool multisample = options.Multisample;
+        OpenWindow(options, multisample);
+        if (multisample && Raylib.IsWindowReady() && SoftwareRenderer.IsActive())
         {
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
-            if (Raylib.IsWindowReady()) break;
+            Raylib.CloseWindow();
+            multisample = false;
+            OpenWindow(options, multisample);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened on this display");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private static void OpenWindow(WindowOptions options, bool multisample)
+    {
+        Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
     }
 
     public void Dispose()

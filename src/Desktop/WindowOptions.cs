@@ -6,7 +6,7 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Hearth";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    /// <summary>Smooth edges by multisampling, when the display offers it.</summary>
+    /// <summary>Smooth edges by multisampling, when the display offers it and draws in hardware.</summary>
     public bool Multisample { get; init; } = true;
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }

@@ -15,6 +15,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private readonly WorldDrawList _list = new();
     private HostMaterial _material;
     private readonly Texture2D _white;
+    private float _pixelsPerMetreAtOne;
 
     public WorldDrawer()
     {
@@ -33,6 +34,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         SkyDrawer.Draw(settings.Sky, view, width, height);
         if (!view.Exists) return;
 
+        _pixelsPerMetreAtOne = height * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f);
         var camera = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
@@ -54,10 +56,26 @@ internal sealed unsafe class WorldDrawer : IDisposable
         ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = m.Color.ToRaylib();
         albedo.Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
-        _shader.SetSurface(m.Emissive, m.Texture != null, m.TextureSize);
+        var wrap = item.Shape switch
+        {
+            Shape.Sphere => new Vector2(1f, 1f),
+            Shape.Capsule or Shape.Cylinder => new Vector2(1f, 2f),
+            _ => Vector2.Zero,
+        };
+        _shader.SetSurface(m.Emissive, m.Texture != null, m.TextureSize, wrap, item.Shape == Shape.Cylinder);
         // System.Numerics matrices are stored transposed to the drawing library's.
-        Raylib.DrawMesh(_meshes[item.Shape], _material, Matrix4x4.Transpose(item.Model));
+        Raylib.DrawMesh(IsSmallOnScreen(item) ? _meshes.Coarse(item.Shape) : _meshes.Fine(item.Shape), _material, Matrix4x4.Transpose(item.Model));
     }
+
+    /// <summary>Under about 60 pixels across at the window's height, a coarse mesh looks the same.</summary>
+    private bool IsSmallOnScreen(in DrawItem item)
+    {
+        var m = item.Model;
+        float size = MathF.Max(MathF.Max(Length(m.M11, m.M12, m.M13), Length(m.M21, m.M22, m.M23)), Length(m.M31, m.M32, m.M33));
+        return size * _pixelsPerMetreAtOne < 60f * MathF.Max(item.Distance, 0.01f);
+    }
+
+    private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     public void Dispose()
     {

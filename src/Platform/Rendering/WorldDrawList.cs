@@ -5,7 +5,7 @@ namespace Hearth.Platform.Rendering;
 
 /// <summary>
 /// What the host draws of the world this frame, read from the scene's enabled renderers,
-/// figures, camera and settings: opaque shapes, then translucent ones farthest first, every
+/// figures, camera and settings: opaque shapes nearest first, then translucent ones farthest first, every
 /// matrix converted to the host's space. The arrays are kept between frames, so building
 /// allocates nothing once they are large enough.
 /// </summary>
@@ -65,6 +65,9 @@ public sealed class WorldDrawList
             var f = figures[i];
             FigureRig.Append(this, f, f.Transform.WorldMatrix, clock + f.TimeOffset);
         }
+        // Near opaque shapes first, so the depth test spares the shading of what they hide.
+        if (_opaqueCount > 1)
+            _opaque.AsSpan(0, _opaqueCount).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         if (_translucentCount > 1)
             _translucent.AsSpan(0, _translucentCount).Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
