@@ -30,6 +30,8 @@ public sealed class Engine : IDisposable
     public DebugLog Log { get; }
     public AppServices App { get; }
     public SceneLoader Scenes { get; }
+    /// <summary>Services by type that the host and the game put here (adverts, clipboard…).</summary>
+    public ServiceRegistry Services { get; } = new();
     /// <summary>The player's lasting values; in memory only until the host opens the file.</summary>
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     /// <summary>The sound asked for, which the host plays.</summary>

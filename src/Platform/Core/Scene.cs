@@ -1,3 +1,4 @@
+using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
@@ -16,6 +17,7 @@ public sealed class Scene
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
         UI = new UiSystem(this);
     }
 
@@ -24,6 +26,7 @@ public sealed class Scene
     public Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public UiSystem UI { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;

@@ -1,0 +1,38 @@
+using Hearth.Game.platform;
+using Hearth.Platform.Core;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.progression;
+
+/// <summary>The wallet: mirrors the stored money every frame and shows it in two texts.</summary>
+public class playertexturechange : Behaviour
+{
+    static playertexturechange() => GameRuntime.RegisterInstance(() => instance = null);
+
+    // Designer data
+    public Text? moneyAmountText;
+    public Text? moneyAmountText1;
+
+    // Runtime state
+    public int moneyAmount;
+    public static playertexturechange? instance;
+
+    private int _shown = int.MinValue;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        moneyAmount = Engine.Preferences.GetInt("MoneyAmount");
+    }
+
+    protected override void OnFrame()
+    {
+        moneyAmount = Engine.Preferences.GetInt("MoneyAmount");
+        // The text is rebuilt only when the amount changed, so a still wallet costs nothing.
+        if (moneyAmount == _shown) return;
+        _shown = moneyAmount;
+        var text = moneyAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (moneyAmountText != null) moneyAmountText.Content = text;
+        if (moneyAmountText1 != null) moneyAmountText1.Content = text;
+    }
+}
