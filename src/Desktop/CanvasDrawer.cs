@@ -13,6 +13,7 @@ namespace Hearth.Desktop;
 /// dropdowns. Positions are reference pixels, fitted into the window by the reference layout.
 /// The host has no pictures yet: an image without a sprite is a plain rectangle, a sprite whose
 /// name speaks of a circle (circle, round, dot, knob) an ellipse, any other sprite a rounded panel.
+/// Texts of 28 reference pixels and more are titles, drawn in the bold face.
 /// </summary>
 internal sealed class CanvasDrawer
 {

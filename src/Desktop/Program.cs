@@ -20,30 +20,29 @@ public static class Program
             return 0;
         }
 
+        var log = new DebugLog { ToStandardOutput = options.Headless };
+        if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        using var engine = new Engine(log);
+        engine.Scenes.Source ??= SceneCatalog.CreateSource();
         var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
-        var build = SceneCatalog.Find(sceneName);
-        if (build == null)
+        if (!engine.Scenes.Exists(sceneName))
         {
             Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", SceneCatalog.Names)})");
             return 2;
         }
-
-        var log = new DebugLog { ToStandardOutput = options.Headless };
-        if (options.LogPath != null) log.WriteToFile(options.LogPath);
-        using var engine = new Engine(log);
-        return options.Headless ? RunHeadless(engine, sceneName, build, options) : RunWindow(engine, sceneName, build, options);
+        return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
     }
 
-    private static int RunHeadless(Engine engine, string sceneName, Action<Scene> build, CommandLine options)
+    private static int RunHeadless(Engine engine, string sceneName, CommandLine options)
     {
         var harness = new Harness(engine);
-        harness.Load(sceneName, build);
+        engine.Scenes.LoadNow(sceneName);
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
         return engine.Exceptions.Count == 0 ? 0 : 1;
     }
 
-    private static int RunWindow(Engine engine, string sceneName, Action<Scene> build, CommandLine options)
+    private static int RunWindow(Engine engine, string sceneName, CommandLine options)
     {
         var window = new WindowOptions
         {
@@ -64,7 +63,7 @@ public static class Program
         }
         using (host)
         {
-            engine.LoadScene(sceneName, build);
+            engine.Scenes.LoadNow(sceneName);
             host.Run();
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {

@@ -79,6 +79,33 @@ public class CharacterFigureTests
         Assert.Equal(PoseKind.Run, figure.CurrentPose);
     }
 
+    [Fact]
+    public void A_copied_figure_and_a_copied_renderer_can_be_recoloured_without_touching_the_original()
+    {
+        using var engine = new Engine();
+        CharacterFigure original = null!, copy = null!;
+        ShapeRenderer box = null!, boxCopy = null!;
+        engine.LoadScene("copies", s =>
+        {
+            original = s.CreateObject("Walker").AddComponent<CharacterFigure>();
+            copy = s.Instantiate(original.SceneObject).GetComponent<CharacterFigure>()!;
+            box = s.AddShape("Box", Shape.Box, Vector3.Zero, new Material(Color.Red));
+            boxCopy = s.Instantiate(box.SceneObject).GetComponent<ShapeRenderer>()!;
+        });
+        var shirt = original.ShirtColor;
+        copy.ShirtColor = Color.Green;
+        boxCopy.Material!.Color = Color.Blue;
+        Assert.Equal(shirt, original.ShirtColor);
+        Assert.Equal(Color.Red, box.Material!.Color);
+
+        engine.ActiveScene.AddCamera("Camera", position: new Vector3(0, 1, -5));
+        var colours = engine.ActiveScene.Drawn().All().Select(i => i.Material.Color).ToList();
+        Assert.Contains(Color.Green, colours);
+        Assert.Contains(shirt, colours);
+        Assert.Contains(Color.Red, colours);
+        Assert.Contains(Color.Blue, colours);
+    }
+
     [Theory]
     [InlineData("Sit", -0.3f)]
     [InlineData("Lie", -0.9f)]
