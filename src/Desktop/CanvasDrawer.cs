@@ -12,7 +12,8 @@ namespace Hearth.Desktop;
 /// horizontal, vertical and radial fills), texts, and the parts the host draws for sliders and
 /// dropdowns. Positions are reference pixels, fitted into the window by the reference layout.
 /// The host has no pictures yet: an image without a sprite is a plain rectangle, a sprite whose
-/// name speaks of a circle (circle, round, dot, knob) an ellipse, any other sprite a rounded panel.
+/// name speaks of a circle (circle, round, dot, knob) an ellipse, of a check mark or an arrow
+/// that symbol, any other sprite a rounded panel.
 /// Texts of 28 reference pixels and more are titles, drawn in the bold face.
 /// </summary>
 internal sealed class CanvasDrawer
@@ -63,6 +64,12 @@ internal sealed class CanvasDrawer
         var rect = ToWindow(item.Rect);
         var color = item.Color.ToRaylib();
         var look = LookOf(item.Sprite);
+        if (look is Look.Check or Look.Arrow)
+        {
+            float side = MathF.Min(rect.Width, rect.Height);
+            _text.Draw(look == Look.Check ? "✓" : "▼", rect, side * 0.9f, TextAlignment.MiddleCenter, false, color);
+            return;
+        }
         if (item.ImageType != ImageType.Filled || item.FillAmount >= 1f)
         {
             Panel(rect, color, look);
@@ -92,11 +99,13 @@ internal sealed class CanvasDrawer
         }
     }
 
-    private enum Look { Plain, Rounded, Circle }
+    private enum Look { Plain, Rounded, Circle, Check, Arrow }
 
     private static Look LookOf(string sprite)
     {
         if (sprite.Length == 0) return Look.Plain;
+        if (sprite.Contains("check", StringComparison.OrdinalIgnoreCase)) return Look.Check;
+        if (sprite.Contains("arrow", StringComparison.OrdinalIgnoreCase)) return Look.Arrow;
         foreach (var word in CircleWords)
             if (sprite.Contains(word, StringComparison.OrdinalIgnoreCase)) return Look.Circle;
         return Look.Rounded;

@@ -6,7 +6,7 @@ using Hearth.Platform.UI;
 
 namespace Hearth.Desktop;
 
-/// <summary>The demo's screen overlay: an objective panel, a radial timer, a progress bar, a slider, a dropdown and two buttons.</summary>
+/// <summary>The demo's screen overlay: an objective panel, a radial timer, a progress bar, a slider, a toggle, a dropdown and two buttons.</summary>
 public static class DemoHud
 {
     /// <summary>The start button's colour; the window test looks for it where the layout puts the button.</summary>
@@ -50,6 +50,15 @@ public static class DemoHud
         var volume = Element(canvas, "Volume", new(1, 1), new(1, 1), new(-24, -104), new(240, 28));
         var slider = volume.AddComponent<Slider>();
         slider.Value = 0.7f;
+
+        var music = Element(canvas, "Music", new(1, 1), new(1, 1), new(-24, -148), new(240, 30));
+        var box = Element(music, "Box", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(30, 30));
+        Image(box, Color.White, "panel");
+        var toggle = music.AddComponent<Toggle>();
+        toggle.TargetGraphic = box.GetComponent<Image>();
+        toggle.Checkmark = Image(Element(box, "Checkmark", new(0, 0), new(1, 1), Vector2.Zero, Vector2.Zero), new Color(0.16f, 0.5f, 0.3f), "Checkmark");
+        toggle.IsOn = true;
+        Label(Element(music, "Label", new(0, 0), new(1, 1), new(22, 0), new(-44, 0)), "Music", 20, Color.White, TextAlignment.MiddleLeft);
 
         var level = Element(canvas, "Difficulty", new(1, 0), new(1, 0), new(-136, 24), new(200, 40));
         Image(level, Color.White, "panel");

@@ -6,8 +6,8 @@ namespace Hearth.Desktop;
 
 /// <summary>
 /// Texts in a rectangle: broken into lines at the rectangle's width (when asked) and placed by
-/// their alignment. Line breaking is remembered per text, size and width, so a text that stays
-/// the same costs only its drawing.
+/// their alignment. Lines and their widths are remembered per text, size and width, so a text
+/// that stays the same costs only its drawing.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -18,7 +18,9 @@ internal sealed class TextDrawer
     private readonly record struct LayoutKey(string Text, float Size, float Width, bool Wrap, bool Bold);
 
     private readonly FontLoader _fonts;
-    private readonly Dictionary<LayoutKey, string[]> _lines = new();
+    private readonly record struct Line(string Text, float Width);
+
+    private readonly Dictionary<LayoutKey, Line[]> _lines = new();
 
     public TextDrawer(FontLoader fonts) => _fonts = fonts;
 
@@ -40,16 +42,15 @@ internal sealed class TextDrawer
         };
         foreach (var line in lines)
         {
-            if (line.Length > 0)
+            if (line.Text.Length > 0)
             {
-                float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
                 float x = column switch
                 {
                     0 => rect.X,
-                    1 => rect.X + (rect.Width - width) * 0.5f,
-                    _ => rect.X + rect.Width - width,
+                    1 => rect.X + (rect.Width - line.Width) * 0.5f,
+                    _ => rect.X + rect.Width - line.Width,
                 };
-                Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+                Raylib.DrawTextEx(font, line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
             }
             y += lineHeight;
         }
@@ -58,12 +59,15 @@ internal sealed class TextDrawer
     /// <summary>Drops every remembered layout (the font changed).</summary>
     public void Forget() => _lines.Clear();
 
-    private string[] Lines(Font font, string text, float size, float width, bool wrap, bool bold)
+    private Line[] Lines(Font font, string text, float size, float width, bool wrap, bool bold)
     {
         var key = new LayoutKey(text, size, wrap ? width : 0f, wrap, bold);
         if (_lines.TryGetValue(key, out var cached)) return cached;
         if (_lines.Count >= CacheLimit) _lines.Clear();
-        var lines = Break(font, text, size, width, wrap);
+        var broken = Break(font, text, size, width, wrap);
+        var lines = new Line[broken.Length];
+        for (int i = 0; i < broken.Length; i++)
+            lines[i] = new Line(broken[i], broken[i].Length == 0 ? 0f : Raylib.MeasureTextEx(font, broken[i], size, 0f).X);
         _lines[key] = lines;
         return lines;
     }
