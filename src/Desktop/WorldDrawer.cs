@@ -15,6 +15,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     private readonly WorldDrawList _list = new();
     private HostMaterial _material;
     private readonly Texture2D _white;
+    private readonly Texture2D _halo;
     private float _pixelsPerMetreAtOne;
 
     public WorldDrawer()
@@ -22,6 +23,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _halo = MakeHalo(64);
     }
 
     public WorldDrawList List => _list;
@@ -47,6 +49,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
             foreach (ref readonly var item in _list.Translucent) DrawItem(item);
             Rlgl.EnableDepthMask();
         }
+        DrawHalos(camera);
         Raylib.EndMode3D();
     }
 
@@ -67,6 +70,53 @@ internal sealed unsafe class WorldDrawer : IDisposable
         Raylib.DrawMesh(IsSmallOnScreen(item) ? _meshes.Coarse(item.Shape) : _meshes.Fine(item.Shape), _material, Matrix4x4.Transpose(item.Model));
     }
 
+    /// <summary>A soft light around each glowing shape, added onto what is behind it.</summary>
+    private void DrawHalos(Camera3D camera)
+    {
+        bool blending = Halos(camera, _list.Opaque, false);
+        blending = Halos(camera, _list.Translucent, blending);
+        if (!blending) return;
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private bool Halos(Camera3D camera, ReadOnlySpan<DrawItem> items, bool blending)
+    {
+        foreach (ref readonly var item in items)
+        {
+            if (!item.Material.Emissive) continue;
+            if (!blending)
+            {
+                blending = true;
+                Rlgl.DisableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+            var m = item.Model;
+            var unit = ShapeSizes.UnitSize(item.Shape);
+            float size = 1.6f * MathF.Max(Length(m.M11, m.M12, m.M13) * unit.X, MathF.Max(Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z));
+            var c = item.Material.Color;
+            Raylib.DrawBillboard(camera, _halo, m.Translation, size, new Platform.Core.Color(c.R * 0.45f, c.G * 0.45f, c.B * 0.45f).ToRaylib());
+        }
+        return blending;
+    }
+
+    private static Texture2D MakeHalo(int n)
+    {
+        var image = Raylib.GenImageColor(n, n, Raylib_cs.Color.Blank);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+                float fall = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                byte v = (byte)(255f * fall * fall);
+                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(v, v, v, (byte)255));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
     /// <summary>Under about 60 pixels across at the window's height, a coarse mesh looks the same.</summary>
     private bool IsSmallOnScreen(in DrawItem item)
     {
@@ -81,6 +131,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
     {
         // The material's maps point at cached textures; free only the map array, then the owners.
         Raylib.MemFree(_material.Maps);
+        Raylib.UnloadTexture(_halo);
         _textures.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
