@@ -31,8 +31,6 @@ internal sealed class CanvasDrawer
 
     public CanvasDrawer(TextDrawer text) => _text = text;
 
-    public IReadOnlyList<UiDrawItem> LastItems => _items;
-
     public void Draw(Scene scene, int width, int height)
     {
         _layout = ReferenceLayout.ForWindow(width, height);

@@ -6,7 +6,7 @@ using HostMaterial = Raylib_cs.Material;
 
 namespace Hearth.Desktop;
 
-/// <summary>The 3D world of the active camera: the sky, then every opaque shape, then the translucent ones.</summary>
+/// <summary>The 3D world of the active camera: the sky, every opaque shape, the translucent ones, and a halo around what glows.</summary>
 internal sealed unsafe class WorldDrawer : IDisposable
 {
     private readonly ShapeMeshes _meshes = new();
@@ -25,8 +25,6 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _halo = MakeHalo(64);
     }
-
-    public WorldDrawList List => _list;
 
     public void Draw(Scene scene, int width, int height)
     {
