@@ -53,7 +53,7 @@ public static class DemoScene
         var benchWood = new Material(Color.White, wood) { TextureSize = 0.8f };
         var bench = scene.CreateObject("Bench");
         bench.Transform.Position = new Vector3(3.4f, 0f, -1.5f);
-        bench.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+        bench.Transform.EulerAngles = Vector3.Zero;
         Put(scene, "Seat", Shape.Box, new(0, 0.45f, 0), new(1.8f, 0.08f, 0.5f), benchWood, bench);
         Put(scene, "Back", Shape.Box, new(0, 0.8f, 0.22f), new(1.8f, 0.45f, 0.06f), benchWood, bench);
         var iron = new Material(new Color(0.2f, 0.2f, 0.22f));
@@ -73,7 +73,10 @@ public static class DemoScene
             .AddComponent<DemoPulse>();
 
         var parent = Person(scene, "Parent", new Vector3(-0.9f, 0f, -0.5f), 200f, "Wave");
-        parent.GetComponent<CharacterFigure>()!.ShirtColor = new Color(0.85f, 0.35f, 0.30f);
+        var parentFigure = parent.GetComponent<CharacterFigure>()!;
+        parentFigure.ShirtColor = new Color(0.85f, 0.35f, 0.30f);
+        parentFigure.Hair = HairStyle.Long;
+        parentFigure.HairColor = new Color(0.45f, 0.28f, 0.15f);
         var kid = Person(scene, "Kid", new Vector3(1.2f, 0f, -1.2f), 0f, "Walk");
         var kidFigure = kid.GetComponent<CharacterFigure>()!;
         kidFigure.Height = 1.25f;
@@ -81,9 +84,10 @@ public static class DemoScene
         kidFigure.TrousersColor = new Color(0.25f, 0.40f, 0.70f);
         kidFigure.HairColor = new Color(0.75f, 0.55f, 0.25f);
         kid.AddComponent<DemoWalker>();
-        var sitter = Person(scene, "Grandparent", new Vector3(3.4f, 0f, -1.5f), -90f, "Sit");
+        var sitter = Person(scene, "Grandparent", new Vector3(3.4f, 0f, -1.38f), 180f, "Sit");
         var sitterFigure = sitter.GetComponent<CharacterFigure>()!;
         sitterFigure.HairColor = new Color(0.85f, 0.85f, 0.85f);
+        sitterFigure.Hair = HairStyle.Bun;
         sitterFigure.ShirtColor = new Color(0.45f, 0.60f, 0.40f);
         sitter.Transform.Position += new Vector3(0f, 0.08f, 0f);
 

@@ -3,6 +3,15 @@ using Hearth.Platform.Core;
 
 namespace Hearth.Platform.Rendering;
 
+/// <summary>How a figure's hair is drawn.</summary>
+public enum HairStyle
+{
+    Short,
+    Long,
+    Bun,
+    None,
+}
+
 /// <summary>
 /// A person drawn from a few shapes — head, torso, arms, legs — standing with the feet at the
 /// object's origin and facing its forward axis. The pose follows the current state of layer 0
@@ -28,6 +37,7 @@ public sealed class CharacterFigure : Behaviour
     public Color TrousersColor { get => _trousers.Color; set => _trousers.Color = value; }
     public Color HairColor { get => _hair.Color; set => _hair.Color = value; }
     public Color ShoeColor { get => _shoes.Color; set => _shoes.Color = value; }
+    public HairStyle Hair { get; set; } = HairStyle.Short;
     /// <summary>Standing height in metres, before the object's scale.</summary>
     public float Height { get; set; } = StandardHeight;
     /// <summary>The state to show when the object has no animator: a name such as "Idle", "Walk", "Sit".</summary>
@@ -38,7 +48,7 @@ public sealed class CharacterFigure : Behaviour
     internal Material Skin => _skin;
     internal Material Shirt => _shirt;
     internal Material Trousers => _trousers;
-    internal Material Hair => _hair;
+    internal Material HairMaterial => _hair;
     internal Material Shoes => _shoes;
     internal Material Eyes => _eyes;
 

@@ -41,7 +41,13 @@ internal static class FigureRig
         var head = Matrix4x4.CreateRotationX(pose.HeadNod * Deg) * Matrix4x4.CreateRotationY(pose.HeadTurn * Deg)
             * Matrix4x4.CreateTranslation(neck) * torso;
         Part(list, Shape.Sphere, new Vector3(0.22f, 0.25f, 0.23f), new Vector3(0f, 0.12f, 0f), head, figure.Skin);
-        Part(list, Shape.Sphere, new Vector3(0.235f, 0.17f, 0.245f), new Vector3(0f, 0.19f, -0.012f), head, figure.Hair);
+        var hair = figure.HairMaterial;
+        if (figure.Hair != HairStyle.None)
+            Part(list, Shape.Sphere, new Vector3(0.235f, 0.17f, 0.245f), new Vector3(0f, 0.19f, -0.012f), head, hair);
+        if (figure.Hair == HairStyle.Long)
+            Part(list, Shape.Box, new Vector3(0.23f, 0.26f, 0.09f), new Vector3(0f, 0.06f, -0.085f), head, hair);
+        else if (figure.Hair == HairStyle.Bun)
+            Part(list, Shape.Sphere, new Vector3(0.11f), new Vector3(0f, 0.22f, -0.11f), head, hair);
         Part(list, Shape.Sphere, new Vector3(0.035f), new Vector3(-0.045f, 0.135f, 0.102f), head, figure.Eyes);
         Part(list, Shape.Sphere, new Vector3(0.035f), new Vector3(0.045f, 0.135f, 0.102f), head, figure.Eyes);
 
