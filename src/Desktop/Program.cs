@@ -1,3 +1,4 @@
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.Services;
@@ -23,14 +24,23 @@ public static class Program
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null) log.WriteToFile(options.LogPath);
         using var engine = new Engine(log);
-        engine.Scenes.Source ??= SceneCatalog.CreateSource();
-        var sceneName = options.Scene ?? SceneCatalog.DefaultScene;
+        var scenes = GameScenes.Find();
+        engine.Scenes.Source = scenes;
+        var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))
         {
-            Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", SceneCatalog.Names)})");
+            Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
             return 2;
         }
-        return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+        try
+        {
+            return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+        }
+        catch (SceneFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     private static int RunHeadless(Engine engine, string sceneName, CommandLine options)
