@@ -1,13 +1,11 @@
 using Hearth.Platform.Content;
-using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 
 namespace Hearth.Desktop;
 
 /// <summary>
 /// The scenes the game starts by name: the scene files under content/scenes/ first, then the
-/// scenes built in code (<see cref="SceneCatalog"/>). A scene file is read and parsed off the
-/// game thread when loaded in the background, and built into the fresh scene on it.
+/// scenes built in code (<see cref="SceneCatalog"/>).
 /// </summary>
 public sealed class GameScenes : ISceneSource
 {
@@ -15,9 +13,14 @@ public sealed class GameScenes : ISceneSource
     public const string MainMenu = "Menu";
 
     private readonly ContentLibrary? _content;
+    private readonly ContentSceneSource? _files;
     private readonly ISceneSource _builtIn = SceneCatalog.CreateSource();
 
-    public GameScenes(ContentLibrary? content) => _content = content;
+    public GameScenes(ContentLibrary? content)
+    {
+        _content = content;
+        _files = content == null ? null : new ContentSceneSource(content);
+    }
 
     /// <summary>The game's scenes with the content folder found beside the program or above the working folder, if any.</summary>
     public static GameScenes Find()
@@ -35,24 +38,6 @@ public sealed class GameScenes : ISceneSource
 
     public bool Exists(string name) => _content?.HasScene(name) == true || _builtIn.Exists(name);
 
-    public PreparedScene Prepare(string name, Action<float> progress)
-    {
-        if (_content?.HasScene(name) != true) return _builtIn.Prepare(name, progress);
-        _content.Preload(name, progress);
-        return new FromFile(_content, name);
-    }
-
-    private sealed class FromFile : PreparedScene
-    {
-        private readonly ContentLibrary _content;
-        private readonly string _name;
-
-        public FromFile(ContentLibrary content, string name)
-        {
-            _content = content;
-            _name = name;
-        }
-
-        public override void Build(Scene scene) => _content.LoadScene(scene, _name);
-    }
+    public PreparedScene Prepare(string name, Action<float> progress) =>
+        _files != null && _files.Exists(name) ? _files.Prepare(name, progress) : _builtIn.Prepare(name, progress);
 }

@@ -1,4 +1,3 @@
-using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.Services;
@@ -32,21 +31,21 @@ public static class Program
             Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
             return 2;
         }
-        try
-        {
-            return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
-        }
-        catch (SceneFileException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+    }
+
+    /// <summary>Loads the first scene; a scene file with a fault leaves the empty start scene, and the log says why.</summary>
+    private static bool LoadFirstScene(Engine engine, string sceneName)
+    {
+        if (engine.Scenes.LoadNow(sceneName)?.Name == sceneName) return true;
+        Console.Error.WriteLine(engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded");
+        return false;
     }
 
     private static int RunHeadless(Engine engine, string sceneName, CommandLine options)
     {
         var harness = new Harness(engine);
-        engine.Scenes.LoadNow(sceneName);
+        if (!LoadFirstScene(engine, sceneName)) return 1;
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
         return engine.Exceptions.Count == 0 ? 0 : 1;
@@ -73,7 +72,7 @@ public static class Program
         }
         using (host)
         {
-            engine.Scenes.LoadNow(sceneName);
+            if (!LoadFirstScene(engine, sceneName)) return 1;
             host.Run();
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
