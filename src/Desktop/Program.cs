@@ -1,3 +1,4 @@
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.Services;
@@ -23,6 +24,9 @@ public static class Program
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null) log.WriteToFile(options.LogPath);
         using var engine = new Engine(log);
+        // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere.
+        engine.Preferences = PreferencesStore.Open(options.PreferencesPath ?? PreferencesStore.DefaultPath(), log);
+        GameRuntime.Attach(engine);
         var scenes = GameScenes.Find();
         engine.Scenes.Source = scenes;
         var sceneName = options.Scene ?? scenes.DefaultScene;
@@ -72,6 +76,7 @@ public static class Program
         }
         using (host)
         {
+            engine.Services.Set<IClipboard>(new RaylibClipboard());
             if (!LoadFirstScene(engine, sceneName)) return 1;
             host.Run();
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
