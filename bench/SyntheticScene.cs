@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hearth.Platform.Core;
+using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
 
 namespace Hearth.Bench;
@@ -40,8 +41,59 @@ internal static class SyntheticScene
         }
     }
 
+    /// <summary>Slides back and forth along a row of volumes, as a car drives through checkpoints.</summary>
+    public sealed class Shuttle : Behaviour
+    {
+        public float Speed = 6f;
+        public float Span = 48f;
+        private Rigidbody? _body;
+        private float _x;
+        private float _direction = 1f;
+
+        protected internal override void OnCreate() => _body = GetComponent<Rigidbody>();
+
+        protected internal override void OnPhysicsStep()
+        {
+            _x += _direction * Speed * Time.FixedDeltaTime;
+            if (_x > Span || _x < 0) _direction = -_direction;
+            var p = Transform.Position;
+            _body!.MovePosition(new Vector3(_x, p.Y, p.Z));
+        }
+    }
+
+    /// <summary>A trigger volume that counts what passes through it.</summary>
+    public sealed class Gate : Behaviour
+    {
+        public int Entered, Stayed, Left;
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+        protected internal override void OnTriggerStay(Collider other) => Stayed++;
+        protected internal override void OnTriggerExit(Collider other) => Left++;
+    }
+
     public static void Build(Scene s)
     {
+        var gates = s.CreateObject("Gates");
+        for (int i = 0; i < 200; i++)
+        {
+            var g = s.CreateObject("Gate" + i, gates.Transform);
+            g.Transform.LocalPosition = new Vector3(i % 20 * 2.5f, 0, i / 20 * 5f);
+            var box = g.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1.5f, 3, 3);
+            box.IsTrigger = true;
+            g.AddComponent<Gate>();
+        }
+        var shuttles = s.CreateObject("Shuttles");
+        for (int i = 0; i < 20; i++)
+        {
+            var b = s.CreateObject("Shuttle" + i, shuttles.Transform);
+            b.Transform.LocalPosition = new Vector3(i * 2.4f, 0, i % 10 * 5f);
+            b.AddComponent<SphereCollider>().Radius = 0.5f;
+            var body = b.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            b.AddComponent<Shuttle>().Speed = 4f + i % 5;
+        }
+
         var world = s.CreateObject("World");
         for (int i = 0; i < 1000; i++)
         {

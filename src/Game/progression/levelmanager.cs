@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
@@ -21,6 +22,7 @@ public class levelmanager : Behaviour
 
     // Runtime state
     public int level = 1;
+    /// <summary>Declared for the level scripts; nothing sets it.</summary>
     public static levelmanager? instance;
 
     private static PreferencesStore Prefs => GameRuntime.Preferences;
@@ -39,51 +41,55 @@ public class levelmanager : Behaviour
     /// <summary>Opens level <paramref name="levelNo"/> and pays 100 once; an already open level changes nothing.</summary>
     public static void UpdateLevel(int levelNo)
     {
-        if (Prefs.GetInt("openlevel") >= levelNo) return;
+        var prefs = Prefs;
+        if (prefs.GetInt("openlevel") >= levelNo) return;
         var wallet = playertexturechange.instance;
         if (wallet != null)
         {
             wallet.moneyAmount += 100;
-            Prefs.SetInt("MoneyAmount", wallet.moneyAmount);
+            prefs.SetInt("MoneyAmount", wallet.moneyAmount);
         }
         else
         {
-            Prefs.SetInt("MoneyAmount", Prefs.GetInt("MoneyAmount") + 100);
+            prefs.SetInt("MoneyAmount", prefs.GetInt("MoneyAmount") + 100);
         }
-        Prefs.SetInt("openlevel", levelNo);
-        GameRuntime.Engine.Log.Write(levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        prefs.SetInt("openlevel", levelNo);
+        GameRuntime.Engine.Log.Write(levelNo.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Bound to the level buttons: an open level is selected and the loading screen follows.</summary>
     public void setupLevel(int selectedLevel)
     {
-        if (Prefs.GetInt("openlevel") < selectedLevel) return;
-        Prefs.SetInt("key", selectedLevel);
+        var prefs = Engine.Preferences;
+        if (prefs.GetInt("openlevel") < selectedLevel) return;
+        prefs.SetInt("key", selectedLevel);
         Engine.Scenes.Load("Loading");
     }
 
     protected override void OnCreate()
     {
+        var prefs = Engine.Preferences;
         Time.TimeScale = 1f;
         Engine.App.Orientation = ScreenOrientation.LandscapeLeft;
-        if (!Prefs.HasKey("openlevel"))
+        if (!prefs.HasKey("openlevel"))
         {
-            Prefs.SetInt("openlevel", 1);
-            Prefs.SetInt("key", 1);
+            prefs.SetInt("openlevel", 1);
+            prefs.SetInt("key", 1);
             Log.Write("doesnt have key");
         }
-        level = Prefs.GetInt("key");
-        Log.Write(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Log.Write(Prefs.GetInt("").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        level = prefs.GetInt("key");
+        Log.Write(level.ToString(CultureInfo.InvariantCulture));
+        Log.Write(prefs.GetInt("").ToString(CultureInfo.InvariantCulture));
         if (container == null) return;
 
         var buttons = container.Transform;
+        // The highlight goes to the button after the selected level's own, as the screen was designed.
         if (level >= 0 && level < buttons.ChildCount)
         {
             var highlight = buttons.GetChild(level).SceneObject.GetComponent<Animator>();
             if (highlight != null) highlight.Enabled = true;
         }
-        int open = Prefs.GetInt("openlevel");
+        int open = prefs.GetInt("openlevel");
         for (int i = 0; i < buttons.ChildCount; i++)
         {
             var button = buttons.GetChild(i).SceneObject;

@@ -25,6 +25,12 @@ public class playertexturechange : Behaviour
         moneyAmount = Engine.Preferences.GetInt("MoneyAmount");
     }
 
+    // A wallet taken out of a live scene must not receive the next reward, which would be lost with it.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnFrame()
     {
         moneyAmount = Engine.Preferences.GetInt("MoneyAmount");

@@ -13,6 +13,7 @@ internal sealed class HookList<TInvoker> where TInvoker : struct, IHookInvoker
     private int _count;
     private int _holes;
     private bool _walking;
+    private int _current;
     private readonly List<Behaviour> _pending = new();
 
     public HookList(int slot) => _slot = slot;
@@ -54,29 +55,37 @@ internal sealed class HookList<TInvoker> where TInvoker : struct, IHookInvoker
     public void Run(Lifecycle lifecycle)
     {
         _walking = true;
-        int i = 0;
         int n = _count;
-        var items = _items;
-        while (true)
+        int next = 0;
+        while (next < n)
         {
             try
             {
-                for (; i < n; i++)
-                {
-                    var b = items[i];
-                    if (b != null && b.Started) default(TInvoker).Invoke(b);
-                }
+                Walk(next, n);
                 break;
             }
             catch (Exception e)
             {
-                var b = items[i];
+                var b = _items[_current];
                 if (b != null) lifecycle.ReportFailure(b, default(TInvoker).Name, e);
-                i++;
+                next = _current + 1;
             }
         }
         _walking = false;
         if (_holes > 0) Compact();
+    }
+
+    // Kept apart from the try block so the loop runs in registers; _current tells a failure where it was.
+    private void Walk(int from, int to)
+    {
+        var items = _items;
+        for (int i = from; i < to; i++)
+        {
+            var b = items[i];
+            if (b == null || !b.Started) continue;
+            _current = i;
+            default(TInvoker).Invoke(b);
+        }
     }
 
     private void Compact()

@@ -1,3 +1,4 @@
+using Hearth.Platform.Physics;
 using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Navigation;
@@ -41,7 +42,7 @@ public class GridRuleTests
     [Fact]
     public void Colliders_of_agents_and_ignored_colliders_leave_the_grid_free()
     {
-        FixedCollider ignored = null!;
+        BoxCollider ignored = null!;
         var world = World(s =>
         {
             var body = FixedCollider.Add(s, "Walker", new(-0.5f, 0, -0.5f), new(0.5f, 2, 0.5f));

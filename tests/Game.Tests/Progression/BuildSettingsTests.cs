@@ -1,0 +1,78 @@
+using Hearth.Game.platform;
+using Hearth.Platform.Services;
+
+namespace Hearth.Game.Tests.Progression;
+
+public sealed class BuildSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hearth-settings-" + Guid.NewGuid().ToString("N"));
+
+    public BuildSettingsTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Write(string yaml)
+    {
+        var path = Path.Combine(_folder, "settings.yaml");
+        File.WriteAllText(path, yaml);
+        return path;
+    }
+
+    [Fact]
+    public void The_shipped_settings_are_found_above_the_program_and_read()
+    {
+        var file = BuildSettings.FindFile();
+        Assert.NotNull(file);
+
+        var settings = BuildSettings.Load(file, new DebugLog());
+
+        Assert.True(AppServices.IsWebAddress(settings.StorePage, out _));
+        Assert.True(settings.Adverts);
+        Assert.Equal(BuildSettings.OwnAdvertLinkCount, settings.OwnAdvertLinks.Count);
+        Assert.Equal(file, settings.SourceFile);
+    }
+
+    [Fact]
+    public void Every_setting_is_read_and_a_missing_file_gives_the_defaults_with_one_line()
+    {
+        var settings = BuildSettings.Parse(
+            "# comment\nstore_page: https://shop.example/hearth\nadverts: false\nown_advert_links:\n  - https://a.example\n  - \"\"\n", "settings.yaml");
+        Assert.Equal("https://shop.example/hearth", settings.StorePage);
+        Assert.False(settings.Adverts);
+        Assert.Equal(new[] { "https://a.example", "" }, settings.OwnAdvertLinks);
+        Assert.Equal("", settings.OwnAdvertLink(3));
+
+        var log = new DebugLog();
+        var missing = Path.Combine(_folder, "none.yaml");
+        var defaults = BuildSettings.Load(missing, log);
+        Assert.Equal(new BuildSettings().StorePage, defaults.StorePage);
+        Assert.True(defaults.Adverts);
+        Assert.Null(defaults.SourceFile);
+        Assert.Single(log.Lines);
+        Assert.Contains(missing, log.Lines[0]);
+    }
+
+    [Theory]
+    [InlineData("store_page: ftp://shop.example/x\n", 1, "http or https")]
+    [InlineData("store_page:\n", 1, "http or https")]
+    [InlineData("adverts: yes\n", 1, "true or false")]
+    [InlineData("adverts: \"true\"\n", 1, "true or false")]
+    [InlineData("adverts: true\nadverts: false\n", 2, "Duplicate key adverts")]
+    [InlineData("# settings\nstore_pag: https://a.example\n", 2, "unknown setting 'store_pag'")]
+    [InlineData("own_advert_links: https://a.example\n", 1, "must be a list")]
+    [InlineData("own_advert_links:\n  - https://a.example\n  - mail:me\n", 3, "own_advert_links entry 2")]
+    [InlineData("own_advert_links: [\"\", \"\", \"\", \"\"]\n", 1, "more than 3")]
+    [InlineData("- store_page\n", 1, "must be a list of settings")]
+    [InlineData("adverts: true\nstore_page: [unclosed\n", 3, "not valid YAML")]
+    public void A_wrong_file_is_an_error_naming_the_file_and_the_line(string yaml, int line, string problem)
+    {
+        var path = Write(yaml);
+
+        var error = Assert.Throws<BuildSettingsException>(() => BuildSettings.Load(path, new DebugLog()));
+
+        Assert.Equal(path, error.File);
+        Assert.Equal(line, error.Line);
+        Assert.StartsWith($"{path}, line {line}: ", error.Message);
+        Assert.True(error.Message.Contains(problem), error.Message);
+    }
+}
