@@ -1,6 +1,7 @@
 using System.Collections;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
+using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
 
@@ -31,10 +32,12 @@ public class DRV_EnterExitPlayer : Behaviour
     // Runtime state
     public VehicleSettings? settings;
     public Button? SitInCar;
-    /// <summary>What the last probe in front of the player hit: the transform of the collider, or none.</summary>
-    public Transform? hit2;
+    /// <summary>What the last probe in front of the player hit; no collider when it hit nothing.</summary>
+    public RaycastHit hit2;
 
     private static readonly WaitSeconds OneSecond = new(1f);
+    private string? _hint;
+    private Hearth.Platform.Input.Key _hintKey;
 
     public VehicleSettings Settings => settings ??= VehicleSettings.Shared;
 
@@ -49,7 +52,7 @@ public class DRV_EnterExitPlayer : Behaviour
     public void Sitin()
     {
         gameManager ??= FindGameManager();
-        StartSequence(SitCar(hit2));
+        StartSequence(SitCar(hit2.Collider?.Transform));
         Log.Write(gameManager!.SceneObject.Name);
     }
 
@@ -72,6 +75,43 @@ public class DRV_EnterExitPlayer : Behaviour
         SitInCar = gameManager?.GetComponent<HUD_PopupManager>()?.SitInCar;
         if (SitInCar != null) SitInCar.OnClick.AddListener(Sitin);
         else Log.Write("no button");
+    }
+
+    /// <summary>
+    /// The keyboard hint the host draws while <see cref="showGui"/> is set and the vehicles are
+    /// driven from the keyboard; null when no hint is drawn.
+    /// </summary>
+    public string? GuiHint
+    {
+        get
+        {
+            if (!showGui || Settings.ControllerType != VehicleControllerType.Keyboard) return null;
+            var key = Settings.EnterExitKey;
+            if (_hint == null || key != _hintKey)
+            {
+                _hintKey = key;
+                _hint = "Press '" + key + "' key to Get In";
+            }
+            return _hint;
+        }
+    }
+
+    /// <summary>Where the hint goes on a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static ScreenRect GuiHintRect(float width, float height) =>
+        new(width - width / 1.7f, height - height / 1.2f, 800f, 100f);
+
+    protected override void OnFrame()
+    {
+        var origin = Transform.Position;
+        if (playerType == PlayerType.TPS) origin.Y += rayHeight;
+        bool hit = Scene.Physics.Raycast(origin, Transform.Forward, maxRayDistance, out hit2);
+        var car = hit ? hit2.Collider.GetComponentInParent<DRV_EnterExitCar>() : null;
+        if (car != null)
+        {
+            if (SitInCar != null && !SitInCar.SceneObject.ActiveSelf && !car.isPlayerIn) SitInCar.SceneObject.SetActive(true);
+            if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey)) SendAct(hit2.Collider.Transform);
+        }
+        else if (SitInCar != null && SitInCar.SceneObject.ActiveSelf) SitInCar.SceneObject.SetActive(false);
     }
 
     protected override void OnEnabled() => TPSCamera?.SetActive(true);

@@ -3,6 +3,7 @@ using Hearth.Game.platform;
 using Hearth.Game.progression;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.Services;
 using Hearth.Platform.UI;
@@ -17,9 +18,6 @@ namespace Hearth.Game.mission;
 public class GameManager : Behaviour
 {
     static GameManager() => GameRuntime.RegisterInstance(() => Instance = null);
-
-    /// <summary>The store page the rate buttons open; a setting of the build.</summary>
-    public static string StorePageAddress { get; set; } = "https://hearth.example/store";
 
     // Designer data
     public HUD_PopupManager? hudPopupManager;
@@ -157,7 +155,7 @@ public class GameManager : Behaviour
     public void onRateUs()
     {
         AudioManager!.PlaySound(AudioManager.Click);
-        Engine.App.OpenUrl(StorePageAddress);
+        WebLink.OpenStorePage(Engine);
     }
 
     public void OnRateUsLater() => AudioManager!.PlaySound(AudioManager.Click);
@@ -235,7 +233,7 @@ public class GameManager : Behaviour
         hudPopupManager.PopCanvas!.Enabled = true;
     }
 
-    private void SetCarDrag(float drag) => carss!.GetComponent<CarController>()!.Drag = drag;
+    private void SetCarDrag(float drag) => carss!.GetComponent<Rigidbody>()!.Drag = drag;
 
     private void RegisterSkip(IAdService ads)
     {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Physics;
 
 namespace Hearth.Game.platform;
 
 /// <summary>
-/// The vehicle kit's drivable car. It carries its own motion (velocity with a drag that brakes
-/// it), steps it at the physics rate, and takes driving input from the keyboard only while it
-/// <see cref="AcceptsInput"/> and its engine runs.
+/// The vehicle kit's drivable car, on an object with a rigid body: it takes driving input from
+/// the keyboard only while it <see cref="AcceptsInput"/> and its engine runs, and drives the body
+/// along its heading at the physics rate.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -16,37 +17,34 @@ public sealed class CarController : Behaviour
     public float MaxSpeed = 20f;
     /// <summary>Degrees per second at full lock.</summary>
     public float TurnRate = 60f;
-    /// <summary>Slows the car by this factor per second; the game brakes a failed level's car with 10.</summary>
-    public float Drag;
 
     // Runtime state
     public bool AcceptsInput;
     public bool EngineRunning;
-    public Vector3 Velocity;
+    public Rigidbody? Body;
 
-    public float Speed => Velocity.Length();
+    /// <summary>How fast the car moves: the magnitude of its body's velocity.</summary>
+    public float Speed => Body != null ? Body.Velocity.Length() : 0f;
 
     /// <summary>Reached by the message "StartEngine".</summary>
     public void StartEngine() => EngineRunning = true;
 
+    protected override void OnCreate() => Body = GetComponent<Rigidbody>();
+
     protected override void OnPhysicsStep()
     {
-        float dt = Time.FixedDeltaTime;
-        if (AcceptsInput && EngineRunning) Steer(dt);
-        Velocity /= 1f + MathF.Max(0f, Drag) * dt;
-        if (Velocity != Vector3.Zero) Transform.Position += Velocity * dt;
-    }
-
-    private void Steer(float dt)
-    {
+        if (!AcceptsInput || !EngineRunning || Body == null) return;
         var keys = Engine.Input.Keyboard;
         float throttle = (keys.IsHeld(Key.Up) || keys.IsHeld(Key.W) ? 1f : 0f) - (keys.IsHeld(Key.Down) || keys.IsHeld(Key.S) ? 1f : 0f);
         float steer = (keys.IsHeld(Key.Right) || keys.IsHeld(Key.D) ? 1f : 0f) - (keys.IsHeld(Key.Left) || keys.IsHeld(Key.A) ? 1f : 0f);
         var forward = Transform.Forward;
-        float along = Vector3.Dot(Velocity, forward);
-        if (steer != 0f && MathF.Abs(along) > 0.1f)
-            Transform.Rotate(new Vector3(0f, steer * TurnRate * dt * MathF.Sign(along), 0f));
-        along = Math.Clamp(along + throttle * Acceleration * dt, -MaxSpeed * 0.5f, MaxSpeed);
-        Velocity = Transform.Forward * along + new Vector3(0f, Velocity.Y, 0f);
+        var velocity = Body.Velocity;
+        float along = Vector3.Dot(velocity, forward);
+        // A car turns only while it rolls, and the other way round when it backs up.
+        float turn = MathF.Abs(along) > 0.1f ? steer * MathF.Sign(along) * TurnRate * MathF.PI / 180f : 0f;
+        Body.AngularVelocity = new Vector3(0f, turn, 0f);
+        if (throttle == 0f) return;
+        along = Math.Clamp(along + throttle * Acceleration * Time.FixedDeltaTime, -MaxSpeed * 0.5f, MaxSpeed);
+        Body.Velocity = forward * along + new Vector3(0f, velocity.Y, 0f);
     }
 }

@@ -33,9 +33,14 @@ public sealed class HouseAds : IAdService
     private HouseAdView? _shown;
     private int _nextTitle;
 
-    public HouseAds(Engine engine) => _engine = engine;
+    public HouseAds(Engine engine)
+    {
+        _engine = engine;
+        AdvertsEnabled = BuildSettings.Current.Adverts;
+    }
 
-    public bool AdvertsEnabled { get; set; } = true;
+    /// <summary>Whether adverts are shown at all; the build's settings decide at first.</summary>
+    public bool AdvertsEnabled { get; set; }
 
     public event Action? RewardedVideoCompleted;
 

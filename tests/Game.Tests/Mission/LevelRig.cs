@@ -5,6 +5,7 @@ using Hearth.Game.Tests.Platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Audio;
 using Hearth.Platform.Core;
+using Hearth.Platform.Physics;
 using Hearth.Platform.Services;
 using Hearth.Platform.UI;
 
@@ -70,6 +71,7 @@ internal sealed class LevelRig : IDisposable
     {
         Setup = setup;
         GameRuntime.Attach(Engine);
+        BuildSettings.Current = new BuildSettings();
         if (setup.Ads != null) Engine.Services.Set(setup.Ads);
         Engine.Preferences.SetInt("openlevel", setup.OpenLevel);
         Engine.Preferences.SetInt("key", setup.SelectedLevel);
@@ -123,6 +125,7 @@ internal sealed class LevelRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        BuildSettings.ResetCurrent();
         AssertNoFailures();
     }
 
@@ -161,6 +164,9 @@ internal sealed class LevelRig : IDisposable
         roots.Add(Player);
 
         Car = new SceneObject("Car") { Tag = "PlayerVehicle" };
+        var body = Car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        Car.AddComponent<BoxCollider>().Size = new Vector3(2f, 1.5f, 4f);
         Car.AddComponent<CarController>();
         var seat = Car.AddComponent<DRV_EnterExitCar>();
         CarBody = Child(Car, "Body");

@@ -112,14 +112,14 @@ public class ObjectiveTests
         Assert.False(rig.Level.UseTimer);
         Assert.Equal(1, rig.Level.CurrentObjectiveCount);
         Assert.Equal(1, rig.Played("Lose"));
-        Assert.Equal(10f, rig.Car.GetComponent<Hearth.Game.platform.CarController>()!.Drag);
+        Assert.Equal(10f, rig.Car.GetComponent<Hearth.Platform.Physics.Rigidbody>()!.Drag);
         rig.Seconds(1.9f);
         Assert.False(rig.Hud.LevelFailPopup!.ActiveSelf);
         rig.Seconds(0.2f);
         Assert.True(rig.Hud.LevelFailPopup.ActiveSelf);
 
         rig.Game.OnResume();
-        Assert.Equal(0f, rig.Car.GetComponent<Hearth.Game.platform.CarController>()!.Drag);
+        Assert.Equal(0f, rig.Car.GetComponent<Hearth.Platform.Physics.Rigidbody>()!.Drag);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.Mission;
@@ -153,13 +154,14 @@ public class OutcomeTests
     public void Rate_us_opens_the_store_page()
     {
         using var rig = LevelRig.Start();
+        BuildSettings.Current = new BuildSettings { StorePage = "https://hearth.example/rate-hearth" };
         var opened = new List<string>();
         rig.Engine.App.LaunchBrowser = opened.Add;
 
         rig.Game.onRateUs();
         rig.Game.OnRateUsLater();
 
-        Assert.Equal(new[] { GameManager.StorePageAddress }, opened);
+        Assert.Equal(new[] { "https://hearth.example/rate-hearth" }, opened);
         Assert.Equal(2, rig.Played("Click"));
     }
 }

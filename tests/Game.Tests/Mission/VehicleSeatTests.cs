@@ -55,13 +55,13 @@ public class VehicleSeatTests
         rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
         rig.Seconds(1.1f);
 
-        car.Velocity = rig.Car.Transform.Forward * 0.2f;
+        car.Body!.Velocity = rig.Car.Transform.Forward * 0.2f;
         rig.Frame();
         Assert.False(rig.Hud.GetOutOfCar!.SceneObject.ActiveSelf);
         seat.GetOutofCar();
         Assert.True(seat.opened);
 
-        car.Velocity = Vector3.Zero;
+        car.Body.Velocity = Vector3.Zero;
         var at = rig.Car.Transform.Position;
         rig.Frame();
         Assert.True(rig.Hud.GetOutOfCar.SceneObject.ActiveSelf);
@@ -117,24 +117,56 @@ public class VehicleSeatTests
     }
 
     [Fact]
-    public void The_sit_in_button_gets_in_to_the_probed_car_one_second_into_the_fade()
+    public void Facing_the_car_offers_the_sit_in_button_which_gets_in_one_second_into_the_fade()
     {
         using var rig = OnFootWithCarObjectives();
         rig.PlayIntroAndStart();
         var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
-        Assert.Same(rig.Hud.SitInCar, walker.SitInCar);
-        walker.hit2 = rig.CarBody.Transform;
-        rig.Hud.SitInCar!.SceneObject.SetActive(true);
+        var button = rig.Hud.SitInCar!;
+        Assert.Same(button, walker.SitInCar);
+        rig.Frame();
+        Assert.False(button.SceneObject.ActiveSelf);
 
-        rig.Hud.SitInCar.OnClick.Invoke();
+        // One and a half metres short of the car's tail, looking at it.
+        rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
+        rig.Frame();
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Same(rig.Car.GetComponent<Hearth.Platform.Physics.BoxCollider>(), walker.hit2.Collider);
+
+        var rect = button.GetComponent<Hearth.Platform.UI.UiRect>()!.ScreenRect;
+        rig.Engine.Input.Pointer.MoveTo(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        rig.Engine.Input.Pointer.SetDown(true);
+        rig.Frame();
+        rig.Engine.Input.Pointer.SetDown(false);
+        rig.Frame();
         Assert.False(rig.Hud.PlayerControls!.Enabled);
-        Assert.Equal(2, rig.Hud.fader!.PendingCount);
-        rig.Seconds(0.9f);
+        Assert.True(rig.Hud.fader!.IsBusy);
+        rig.Seconds(0.8f);
         Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
 
-        rig.Seconds(0.2f);
+        rig.Seconds(0.3f);
         Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
-        Assert.False(rig.Hud.SitInCar.SceneObject.ActiveSelf);
+        Assert.False(button.SceneObject.ActiveSelf);
         Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
+    }
+
+    [Fact]
+    public void The_enter_key_facing_the_car_gets_in_at_once_and_the_hint_shows_only_for_the_keyboard()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
+        walker.showGui = true;
+        Assert.Equal("Press 'F' key to Get In", walker.GuiHint);
+        rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
+        var keys = rig.Engine.Input.Keyboard;
+        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        rig.Frame();
+        keys.Release(VehicleSettings.Shared.EnterExitKey);
+
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.False(rig.Hud.fader!.IsBusy);
+        walker.settings = new VehicleSettings { ControllerType = VehicleControllerType.Mobile };
+        Assert.Null(walker.GuiHint);
     }
 }
