@@ -32,6 +32,9 @@ internal sealed class LevelSetup
     public IAdService? Ads;
     public int SelectedLevel = 1;
     public int OpenLevel = 1;
+    /// <summary>A screen fader of this kind laid into the scene before the managers; null for none.</summary>
+    public FadeKind? FaderInScene;
+    public SceneObject? FaderTemplate;
 }
 
 /// <summary>
@@ -156,6 +159,14 @@ internal sealed class LevelRig : IDisposable
             .ToArray();
 
         BuildHud();
+        Hud.faderPrefab = Setup.FaderTemplate;
+        if (Setup.FaderInScene is { } kind)
+        {
+            var fader = ScreenFader.BuildTemplate(covered: false);
+            fader.Name = "Scene Fader";
+            fader.GetComponent<ScreenFader>()!.Kind = kind;
+            roots.Insert(0, fader);
+        }
 
         Player = new SceneObject("Player") { Tag = "Player" };
         Player.AddComponent<Animator>();
