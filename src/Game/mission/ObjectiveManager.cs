@@ -8,6 +8,7 @@ public class ObjectiveManager : Behaviour
     /// <summary>One objective: the name reports must match, its list text, its countdown.</summary>
     public class Objectives
     {
+        // Designer data
         public string ObjectiveName = "";
         public string ObjectiveDescription = "";
         public float ObjectiveTime;
