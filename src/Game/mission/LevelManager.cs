@@ -65,14 +65,13 @@ public class LevelManager : Behaviour
     public SequenceHandle? crtn;
     public string currentText = "";
 
+    // Each display is made once and kept, so a running countdown allocates nothing after its first hour.
+    private static readonly string?[] CountdownTexts = new string?[60 * 60];
     private static readonly WaitSeconds HalfSecond = new(0.5f);
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds Hundredth = new(0.01f);
     private static readonly WaitSeconds TypingDelay = new(1.5f);
     private static readonly WaitSeconds LetterDelay = new(0.05f);
-    private int _shownMinute = int.MinValue;
-    private int _shownSeconds = int.MinValue;
-    private string? _shownText;
 
     public void TaskCompleted(string TaskName)
     {
@@ -265,15 +264,19 @@ public class LevelManager : Behaviour
         Seconds = (int)ObjectiveTimer % 60;
     }
 
-    /// <summary>" 0" + minutes + " : " (or " : 0" under ten seconds) + seconds; the text is rebuilt only when a number changed.</summary>
+    /// <summary>" 0" + minutes + " : " (or " : 0" under ten seconds) + seconds.</summary>
     private void ShowCountdown()
     {
-        var text = hudPopupManager!.TimeText!;
-        if (minute == _shownMinute && Seconds == _shownSeconds && ReferenceEquals(text.Content, _shownText)) return;
-        _shownMinute = minute;
-        _shownSeconds = Seconds;
-        _shownText = " 0" + minute.ToString(CultureInfo.InvariantCulture)
-            + (Seconds < 10 ? " : 0" : " : ") + Seconds.ToString(CultureInfo.InvariantCulture);
-        text.Content = _shownText;
+        hudPopupManager!.TimeText!.Content = CountdownText(minute, Seconds);
+    }
+
+    private static string CountdownText(int minutes, int seconds)
+    {
+        bool cached = minutes >= 0 && minutes < 60 && seconds >= 0 && seconds < 60;
+        if (cached && CountdownTexts[minutes * 60 + seconds] is { } known) return known;
+        var made = " 0" + minutes.ToString(CultureInfo.InvariantCulture)
+            + (seconds < 10 ? " : 0" : " : ") + seconds.ToString(CultureInfo.InvariantCulture);
+        if (cached) CountdownTexts[minutes * 60 + seconds] = made;
+        return made;
     }
 }
