@@ -139,4 +139,32 @@ public class ObjectiveTests
         Assert.Equal(("Shop", "Go shopping", 30f, true), (objectives.getObjectiveName(1), objectives.getObjectiveDescription(1), objectives.getObjectiveTime(1), objectives.objectives[1].ObjectiveStatus));
         Assert.Equal(3, objectives.getObjectivesCount());
     }
+
+    [Fact]
+    public void The_objective_panel_keeps_its_list_open_until_the_panel_is_closed()
+    {
+        using var rig = LevelRig.Start();
+        rig.PlayIntroAndStart();
+        var list = rig.Hud.ObjectiveList!;
+        var panel = new Hearth.Platform.Core.SceneObject("ObjectivePanel");
+        var control = panel.AddComponent<ControlObjectives>();
+        control.ObjectiveList = list;
+        control.sp = "row";
+        rig.Scene.Add(panel, list.Transform.Parent);
+        rig.Frame();
+        Assert.True(list.IsOpen);
+        Assert.Equal("row", list.ItemSprite);
+
+        rig.Game.onHideObjective();
+        Assert.False(list.IsOpen);
+        rig.Frame();
+        Assert.True(list.IsOpen);
+
+        control.closeObjectivePopUp();
+        rig.Game.onHideObjective();
+        rig.Frame();
+        Assert.False(panel.ActiveSelf);
+        Assert.False(list.IsOpen);
+        Assert.False(rig.Hud.PopCanvas!.Enabled);
+    }
 }
