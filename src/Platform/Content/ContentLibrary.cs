@@ -1,0 +1,150 @@
+using System.Collections.Concurrent;
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Content;
+
+/// <summary>
+/// The content folder and what is in it: scenes under scenes/, templates under templates/,
+/// included files anywhere below it. Parsed files are kept, so a template placed a hundred
+/// times is read once; the cache is safe to fill from a loading thread.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private static ContentLibrary? _default;
+    private readonly ConcurrentDictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
+    private readonly string _displayBase;
+
+    /// <param name="contentFolder">The content/ folder itself.</param>
+    /// <param name="types">The component types files may name; the process's Hearth assemblies when not given.</param>
+    public ContentLibrary(string contentFolder, ComponentTypes? types = null)
+    {
+        ContentFolder = Path.GetFullPath(contentFolder).TrimEnd(Path.DirectorySeparatorChar);
+        _displayBase = Path.GetDirectoryName(ContentFolder) ?? ContentFolder;
+        Types = types ?? ComponentTypes.Shared;
+    }
+
+    /// <summary>The library of the game: content/ found above the working folder or the program's folder, unless set.</summary>
+    public static ContentLibrary Default
+    {
+        get => _default ??= new ContentLibrary(Locate(Directory.GetCurrentDirectory(), AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("No content/scenes folder above the working folder or the program's folder; set ContentLibrary.Default"));
+        set => _default = value;
+    }
+
+    public string ContentFolder { get; }
+    public ComponentTypes Types { get; }
+
+    /// <summary>The first content/ folder (one holding scenes/) in or above any of the given folders, or null.</summary>
+    public static string? Locate(params string[] startFolders)
+    {
+        foreach (var start in startFolders)
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var content = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(content, "scenes"))) return content;
+            }
+        return null;
+    }
+
+    /// <summary>Scene names: the file names under scenes/, without ".yaml".</summary>
+    public IReadOnlyList<string> SceneNames => NamesUnder("scenes", recursive: false);
+
+    /// <summary>Template names: paths under templates/ without ".yaml", such as "crate" or "props/crate".</summary>
+    public IReadOnlyList<string> TemplateNames => NamesUnder("templates", recursive: true);
+
+    public string ScenePath(string sceneName) => Path.Combine(ContentFolder, "scenes", sceneName + ".yaml");
+    public string TemplatePath(string templateName) => Path.Combine(ContentFolder, "templates", templateName + ".yaml");
+
+    public bool HasScene(string sceneName) => FullPath(Path.Combine("scenes", sceneName + ".yaml")) is { } full && File.Exists(full);
+
+    /// <summary>
+    /// Reads and parses scenes/NAME.yaml and every file it includes or places into the cache,
+    /// touching no engine state, so a loading thread can do it; <paramref name="progress"/> goes
+    /// from 0 to 1. A YAML fault throws here; missing files and the rest are reported by the load.
+    /// </summary>
+    public void Preload(string sceneName, Action<float>? progress = null)
+    {
+        var pending = new Queue<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal) { ScenePath(sceneName) };
+        pending.Enqueue(ScenePath(sceneName));
+        int done = 0;
+        progress?.Invoke(0f);
+        while (pending.Count > 0)
+        {
+            var document = Document(pending.Dequeue());
+            done++;
+            if (document?.Root != null)
+                foreach (var file in FilesNamedIn(document.Root))
+                    if (seen.Add(file)) pending.Enqueue(file);
+            progress?.Invoke(done / (float)(done + pending.Count));
+        }
+    }
+
+    /// <summary>Loads scenes/NAME.yaml into <paramref name="scene"/>; see <see cref="SceneFile.LoadInto"/>.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(Scene scene, string sceneName) => SceneFile.LoadInto(scene, ScenePath(sceneName), this);
+
+    /// <summary>A new object built from templates/NAME.yaml, in no scene: ready to be copied into one.</summary>
+    public SceneObject LoadTemplate(string templateName) => new SceneReader(this).TemplateObject(templateName);
+
+    /// <summary>Forgets the parsed files, so edited files are read again.</summary>
+    public void ClearCache() => _documents.Clear();
+
+    /// <summary>A path as errors show it: relative to the folder that holds content/, with "/".</summary>
+    public string DisplayName(string fullPath) =>
+        Path.GetRelativePath(_displayBase, fullPath).Replace(Path.DirectorySeparatorChar, '/');
+
+    /// <summary>The full path of a file named relative to content/; null when it would lie outside.</summary>
+    internal string? FullPath(string relativePath)
+    {
+        if (Path.IsPathRooted(relativePath)) return null;
+        var full = Path.GetFullPath(Path.Combine(ContentFolder, relativePath));
+        return full.StartsWith(ContentFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    internal ContentDocument? TemplateDocument(string templateName) =>
+        FullPath(Path.Combine("templates", templateName + ".yaml")) is { } full ? Document(full) : null;
+
+    /// <summary>The parsed file, or null when there is no such file; a YAML fault throws, located in that file.</summary>
+    internal ContentDocument? Document(string fullPath)
+    {
+        if (_documents.TryGetValue(fullPath, out var cached)) return cached;
+        if (!File.Exists(fullPath)) return null;
+        var document = ContentDocument.Parse(File.ReadAllText(fullPath), DisplayName(fullPath));
+        return _documents.GetOrAdd(fullPath, document);
+    }
+
+    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:").</summary>
+    private IEnumerable<string> FilesNamedIn(ContentNode node)
+    {
+        switch (node)
+        {
+            case SequenceNode list:
+                foreach (var item in list.Items)
+                    foreach (var file in FilesNamedIn(item)) yield return file;
+                break;
+            case MappingNode map:
+                foreach (var (key, value) in map.Entries)
+                {
+                    string? file = (key.Value, value) switch
+                    {
+                        ("include", ScalarNode path) => FullPath(path.Value),
+                        ("template", ScalarNode name) => FullPath(Path.Combine("templates", name.Value + ".yaml")),
+                        _ => null,
+                    };
+                    if (file != null) yield return file;
+                    foreach (var inner in FilesNamedIn(value)) yield return inner;
+                }
+                break;
+        }
+    }
+
+    private IReadOnlyList<string> NamesUnder(string folder, bool recursive)
+    {
+        var root = Path.Combine(ContentFolder, folder);
+        if (!Directory.Exists(root)) return Array.Empty<string>();
+        return Directory.GetFiles(root, "*.yaml", recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToList();
+    }
+}

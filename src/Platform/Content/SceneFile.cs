@@ -1,0 +1,36 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Content;
+
+/// <summary>
+/// Loading a scene file into a scene: every object of the file (with its includes and templates)
+/// is built outside the scene and every reference resolved; only then do the roots join the scene,
+/// all at once, so creation runs in file order. A fault throws a <see cref="SceneFileException"/>
+/// and leaves the scene as it was.
+/// </summary>
+public static class SceneFile
+{
+    /// <param name="path">A full path, or one relative to the content folder such as "scenes/1.yaml".</param>
+    public static IReadOnlyList<SceneObject> LoadInto(Scene scene, string path, ContentLibrary? library = null)
+    {
+        library ??= ContentLibrary.Default;
+        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
+        var document = library.Document(full)
+            ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
+        return Load(scene, document, library);
+    }
+
+    /// <param name="sourceName">How errors name the text, e.g. a file name.</param>
+    public static IReadOnlyList<SceneObject> LoadYamlInto(Scene scene, string yaml, string sourceName, ContentLibrary? library = null)
+    {
+        library ??= ContentLibrary.Default;
+        return Load(scene, ContentDocument.Parse(yaml, sourceName), library);
+    }
+
+    private static IReadOnlyList<SceneObject> Load(Scene scene, ContentDocument document, ContentLibrary library)
+    {
+        var roots = new SceneReader(library).ReadScene(document, scene);
+        scene.AddRoots(roots);
+        return roots;
+    }
+}

@@ -1,0 +1,311 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Content;
+
+/// <summary>
+/// Builds the objects of one content file outside any scene: plain objects, template placements
+/// with their overrides, and included files spliced in place, in file order. Fields that name
+/// objects are checked on the way and set by the <see cref="ReferenceResolver"/> at the end.
+/// One reader serves one load, so templates named by fields are built once per load.
+/// </summary>
+internal sealed class SceneReader
+{
+    private static readonly string[] ObjectKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children" };
+    private static readonly string[] PlacementKeys = { "template", "name", "tag", "active", "position", "rotation", "scale", "overrides" };
+    private static readonly OverrideScope[] NoScopes = Array.Empty<OverrideScope>();
+
+    private readonly List<string> _includes = new();
+    private readonly List<string> _templates = new();
+    private readonly Dictionary<string, SceneObject> _templateObjects = new(StringComparer.Ordinal);
+    private ReadContext _context = null!;
+
+    public SceneReader(ContentLibrary library) => Library = library;
+
+    public ContentLibrary Library { get; }
+
+    /// <summary>The roots of a scene file, every reference resolved; absolute paths may also reach the roots <paramref name="scene"/> already has.</summary>
+    public List<SceneObject> ReadScene(ContentDocument document, Scene? scene)
+    {
+        var roots = new List<SceneObject>();
+        var saved = _context;
+        _context = new ReadContext(this, new ReferenceResolver(roots, scene));
+        try
+        {
+            _includes.Add(document.DisplayName);
+            ReadEntries(document.Root, document, null, roots, NoScopes);
+            _includes.RemoveAt(_includes.Count - 1);
+            _context.Resolver.ResolveAll(_context);
+            return roots;
+        }
+        finally { _context = saved; }
+    }
+
+    /// <summary>The template object of that name, built once per load, in no scene; its paths stay within it.</summary>
+    public SceneObject TemplateObject(string name)
+    {
+        if (_templateObjects.TryGetValue(name, out var built)) return built;
+        var roots = new List<SceneObject>(1);
+        var saved = _context;
+        _context = new ReadContext(this, new ReferenceResolver(roots, null));
+        try
+        {
+            var document = Library.TemplateDocument(name) ?? throw new SceneFileException(
+                Library.DisplayName(Library.TemplatePath(name)), 0, null, null, $"no template {name}");
+            _templates.Add(name);
+            var root = ReadTemplateRoot(document, null, roots, NoScopes, Array.Empty<Placement>());
+            _templates.RemoveAt(_templates.Count - 1);
+            _templateObjects[name] = root;
+            _context.Resolver.ResolveAll(_context);
+            return root;
+        }
+        finally { _context = saved; }
+    }
+
+    /// <summary>The parsed template file; a missing one is an error at <paramref name="at"/>.</summary>
+    public ContentDocument TemplateDocument(string name, ContentNode at, ReadContext context) =>
+        Library.TemplateDocument(name)
+        ?? throw context.Error(at, $"no template {name} ({Library.DisplayName(Library.TemplatePath(name))})");
+
+    private void ReadEntries(ContentNode? list, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
+    {
+        if (list == null || list.IsNull) return;
+        Locate(doc, parent, null);
+        if (list is not SequenceNode entries) throw _context.Expected(list, "a list of objects, each starting with \"- \"");
+        foreach (var entry in entries.Items)
+        {
+            Locate(doc, parent, null);
+            if (entry is not MappingNode map) throw _context.Expected(entry, "an object (a map with name:, template: or include:)");
+            if (map.Get("include") != null) ReadInclude(map, doc, parent, roots, scopes);
+            else if (map.Get("template") != null) PlaceTemplate(map, doc, parent, roots, scopes, Array.Empty<Placement>());
+            else ReadObject(map, doc, parent, roots, scopes, Array.Empty<Placement>());
+        }
+    }
+
+    private SceneObject ReadObject(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
+        OverrideScope[] scopes, Placement[] placements)
+    {
+        Locate(doc, parent, "name");
+        var nameNode = map.Get("name") ?? throw _context.Error(map, "every object needs a name");
+        var writtenName = ReadName(nameNode);
+        var obj = new SceneObject(writtenName);
+        if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
+        else roots!.Add(obj);
+        CheckKeys(map, doc, obj, ObjectKeys, "an object");
+
+        foreach (var (key, value) in map.Entries)
+        {
+            var k = key.Value;
+            if (k != "name" && Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, doc, k);
+        }
+        for (int i = placements.Length - 1; i >= 0; i--)
+            foreach (var (key, value) in placements[i].Map.Entries)
+            {
+                var k = key.Value;
+                if (Array.IndexOf(TemplateOverride.ObjectMembers, k) >= 0) SetMember(obj, k, value, placements[i].Document, k);
+            }
+
+        var paths = ScopePaths(scopes, obj.Name);
+        ForEachOverride(scopes, paths, components: false, o => SetMember(obj, o.Member, o.Value, o.Source, o.KeyText));
+        if (obj.Name != writtenName) _context.Resolver.NoteRename(obj, writtenName);
+        ReadComponents(map.Get("components"), doc, obj);
+        ForEachOverride(scopes, paths, components: true, o => OverrideField(obj, o));
+
+        var childScopes = scopes.Length == 0 ? NoScopes : new OverrideScope[scopes.Length];
+        for (int i = 0; i < childScopes.Length; i++) childScopes[i] = scopes[i] with { ParentPath = paths[i] };
+        ReadEntries(map.Get("children"), doc, obj, null, childScopes);
+        return obj;
+    }
+
+    private SceneObject PlaceTemplate(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots,
+        OverrideScope[] scopes, Placement[] placements)
+    {
+        Locate(doc, parent, "template");
+        var nameNode = map.Get("template")!;
+        if (nameNode is not ScalarNode { Value: { Length: > 0 } name }) throw _context.Expected(nameNode, "the name of a template");
+        CheckKeys(map, doc, parent, PlacementKeys, "a template placement");
+        Locate(doc, parent, "template");
+        var document = TemplateDocument(name, nameNode, _context);
+        if (_templates.Contains(name))
+            throw _context.Error(nameNode, $"template cycle: {string.Join(" → ", _templates)} → {name}");
+
+        Locate(doc, parent, null);
+        var own = TemplateOverride.Parse(map.Get("overrides"), _context);
+        var innerScopes = new OverrideScope[scopes.Length + 1];
+        innerScopes[0] = new OverrideScope(own, null);
+        scopes.CopyTo(innerScopes, 1);
+        var innerPlacements = new Placement[placements.Length + 1];
+        placements.CopyTo(innerPlacements, 0);
+        innerPlacements[^1] = new Placement(map, doc);
+
+        _templates.Add(name);
+        var root = ReadTemplateRoot(document, parent, roots, innerScopes, innerPlacements);
+        _templates.RemoveAt(_templates.Count - 1);
+
+        foreach (var o in own)
+        {
+            if (o.Used) continue;
+            Locate(o.Source, root, o.KeyText);
+            throw _context.Error(o.Key, $"the template {name} has no object {o.ObjectPath}");
+        }
+        return root;
+    }
+
+    private SceneObject ReadTemplateRoot(ContentDocument document, SceneObject? parent, List<SceneObject>? roots,
+        OverrideScope[] scopes, Placement[] placements)
+    {
+        Locate(document, null, null);
+        if (document.Root is not MappingNode map)
+        {
+            if (document.Root == null) throw new SceneFileException(document.DisplayName, 0, null, null, "a template file holds one object, and this one is empty");
+            throw _context.Expected(document.Root, "one object (a map) in a template file");
+        }
+        if (map.Get("include") != null) throw _context.Error(map, "a template file holds one object, not an include");
+        return map.Get("template") != null
+            ? PlaceTemplate(map, document, parent, roots, scopes, placements)
+            : ReadObject(map, document, parent, roots, scopes, placements);
+    }
+
+    private void ReadInclude(MappingNode map, ContentDocument doc, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
+    {
+        Locate(doc, parent, "include");
+        if (map.Entries.Count != 1) throw _context.Error(map, "an include takes only include: and the file's path");
+        var pathNode = map.Get("include")!;
+        if (pathNode is not ScalarNode { Value: { Length: > 0 } path }) throw _context.Expected(pathNode, "a file path such as levels/level1.yaml");
+        var full = Library.FullPath(path) ?? throw _context.Error(pathNode, $"{path} is not a file under {Library.DisplayName(Library.ContentFolder)}");
+        var display = Library.DisplayName(full);
+        if (_includes.Contains(display))
+            throw _context.Error(pathNode, $"include cycle: {string.Join(" → ", _includes)} → {display}");
+        var included = Library.Document(full) ?? throw _context.Error(pathNode, $"no file {display} to include");
+        _includes.Add(display);
+        if (included.Root != null && included.Root is not SequenceNode)
+        {
+            Locate(included, parent, null);
+            throw _context.Expected(included.Root, "a list of objects in an included file");
+        }
+        ReadEntries(included.Root, included, parent, roots, scopes);
+        _includes.RemoveAt(_includes.Count - 1);
+    }
+
+    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj)
+    {
+        if (node == null || node.IsNull) return;
+        Locate(doc, obj, "components");
+        if (node is not MappingNode components) throw _context.Expected(node, "a map from component names to their fields");
+        foreach (var (keyNode, fieldsNode) in components.Entries)
+        {
+            Locate(doc, obj, null);
+            var typeName = _context.Key(keyNode);
+            _context.Field = typeName;
+            if (!Library.Types.TryFind(typeName, out var type, out var problem)) throw _context.Error(keyNode, problem);
+            var map = FieldMap.Of(type);
+            var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
+            var component = (Component)create();
+            obj.AddComponent(component);
+            if (fieldsNode.IsNull) continue;
+            if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
+            foreach (var (fieldKey, valueNode) in fields.Entries)
+            {
+                Locate(doc, obj, typeName);
+                var fieldName = _context.Key(fieldKey);
+                _context.Field = typeName + "." + fieldName;
+                if (!map.TryGet(fieldName, out var slot)) throw _context.Error(fieldKey, $"{typeName} has no field {fieldName}{map.Suggestion(fieldName)}");
+                SetField(component, slot, valueNode, doc, obj);
+            }
+        }
+    }
+
+    private void OverrideField(SceneObject obj, TemplateOverride o)
+    {
+        Locate(o.Source, obj, o.KeyText);
+        if (!Library.Types.TryFind(o.Component!, out var type, out var problem)) throw _context.Error(o.Key, problem);
+        Component? component = null;
+        foreach (var c in obj.Components)
+            if (c.GetType() == type) { component = c; break; }
+        if (component == null) throw _context.Error(o.Key, $"{obj.Path} has no {o.Component}");
+        var map = FieldMap.Of(type);
+        if (!map.TryGet(o.Member, out var slot)) throw _context.Error(o.Key, $"{o.Component} has no field {o.Member}{map.Suggestion(o.Member)}");
+        SetField(component, slot, o.Value, o.Source, obj);
+    }
+
+    /// <summary>Sets a component field now, or checks it now and sets it once every object exists.</summary>
+    private void SetField(Component component, FieldSlot slot, ContentNode node, ContentDocument doc, SceneObject owner)
+    {
+        Locate(doc, owner, slot.Label);
+        var reader = slot.Reader;
+        if (!reader.HoldsReferences)
+        {
+            slot.Set(component, reader.Read(node, _context));
+            return;
+        }
+        reader.Read(node, _context);
+        _context.Resolver.Defer(component, slot, node, doc, owner);
+    }
+
+    private void SetMember(SceneObject obj, string member, ContentNode node, ContentDocument doc, string field)
+    {
+        Locate(doc, obj, field);
+        var t = obj.Transform;
+        switch (member)
+        {
+            case "name": obj.Name = ReadName(node); break;
+            case "tag": obj.Tag = ValueReaders.ReadString(node, _context) is { Length: > 0 } tag ? tag : throw _context.Expected(node, "a tag"); break;
+            case "active": obj.SetActiveSelfSilently(ValueReaders.ReadBool(node, _context)); break;
+            case "position": t.LocalPosition = ValueReaders.ReadVector3(node, _context); break;
+            case "rotation": t.LocalRotation = ValueReaders.ReadRotation(node, _context); break;
+            case "scale":
+                t.LocalScale = node is ScalarNode
+                    ? new System.Numerics.Vector3((float)ValueReaders.ReadNumber(node, _context))
+                    : ValueReaders.ReadVector3(node, _context);
+                break;
+        }
+    }
+
+    private string ReadName(ContentNode node)
+    {
+        var name = ValueReaders.ReadString(node, _context);
+        if (string.IsNullOrEmpty(name)) throw _context.Expected(node, "a name");
+        if (name.Contains('/')) throw _context.Error(node, $"a name cannot hold \"/\" (paths use it): \"{name}\"");
+        return name;
+    }
+
+    private void CheckKeys(MappingNode map, ContentDocument doc, SceneObject? owner, string[] allowed, string what)
+    {
+        foreach (var (keyNode, _) in map.Entries)
+        {
+            Locate(doc, owner, null);
+            var key = _context.Key(keyNode);
+            if (Array.IndexOf(allowed, key) < 0)
+                throw _context.Error(keyNode, $"unknown key \"{key}\": {what} takes {string.Join(", ", allowed)}");
+        }
+    }
+
+    private static string[] ScopePaths(OverrideScope[] scopes, string name)
+    {
+        if (scopes.Length == 0) return Array.Empty<string>();
+        var paths = new string[scopes.Length];
+        for (int i = 0; i < scopes.Length; i++) paths[i] = scopes[i].PathOf(name);
+        return paths;
+    }
+
+    /// <summary>The overrides that reach this object, the innermost placement's first so the outer ones win.</summary>
+    private static void ForEachOverride(OverrideScope[] scopes, string[] paths, bool components, Action<TemplateOverride> apply)
+    {
+        for (int i = 0; i < scopes.Length; i++)
+            foreach (var o in scopes[i].Overrides)
+            {
+                if ((o.Component != null) != components || o.ObjectPath != paths[i]) continue;
+                o.Used = true;
+                apply(o);
+            }
+    }
+
+    private void Locate(ContentDocument doc, SceneObject? owner, string? field)
+    {
+        _context.Source = doc;
+        _context.Owner = owner;
+        _context.Field = field;
+    }
+
+    /// <summary>A "- template:" entry whose own name, tag, active flag and transform apply to the placed root.</summary>
+    private readonly record struct Placement(MappingNode Map, ContentDocument Document);
+}
