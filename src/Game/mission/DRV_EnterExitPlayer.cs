@@ -70,7 +70,7 @@ public class DRV_EnterExitPlayer : Behaviour
     protected override void OnCreate()
     {
         gameManager ??= FindGameManager();
-        rootOfPlayer ??= Transform.Root.SceneObject;
+        rootOfPlayer ??= PlayerRoot();
         Scene.FindComponent<VehicleCamera>(includeInactive: true)?.SceneObject.SetActive(false);
         SitInCar = gameManager?.GetComponent<HUD_PopupManager>()?.SitInCar;
         if (SitInCar != null) SitInCar.OnClick.AddListener(Sitin);
@@ -122,6 +122,19 @@ public class DRV_EnterExitPlayer : Behaviour
     {
         var controller = car.SceneObject.GetComponentInParent<CarController>();
         controller?.SceneObject.SendMessage("Act", rootOfPlayer);
+    }
+
+    /// <summary>
+    /// The player object that is seated: the topmost of this object and its parents tagged
+    /// "Player", or this object. Not the hierarchy's root, which in a level is the level itself:
+    /// seating that would put the car inside its own parent.
+    /// </summary>
+    private SceneObject PlayerRoot()
+    {
+        var root = SceneObject;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag("Player")) root = t.SceneObject;
+        return root;
     }
 
     private GameManager? FindGameManager() => Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
