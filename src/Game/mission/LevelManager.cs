@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Hearth.Game.platform;
 using Hearth.Game.progression;
 using Hearth.Platform.Animation;
