@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
@@ -70,45 +71,58 @@ internal static class SyntheticScene
         protected internal override void OnTriggerExit(Collider other) => Left++;
     }
 
-    public static void Build(Scene s)
+    /// <summary>The scene as a level designer would write it: a file of 1,271 objects.</summary>
+    public static string Yaml()
     {
-        var gates = s.CreateObject("Gates");
-        for (int i = 0; i < 200; i++)
-        {
-            var g = s.CreateObject("Gate" + i, gates.Transform);
-            g.Transform.LocalPosition = new Vector3(i % 20 * 2.5f, 0, i / 20 * 5f);
-            var box = g.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1.5f, 3, 3);
-            box.IsTrigger = true;
-            g.AddComponent<Gate>();
-        }
-        var shuttles = s.CreateObject("Shuttles");
-        for (int i = 0; i < 20; i++)
-        {
-            var b = s.CreateObject("Shuttle" + i, shuttles.Transform);
-            b.Transform.LocalPosition = new Vector3(i * 2.4f, 0, i % 10 * 5f);
-            b.AddComponent<SphereCollider>().Radius = 0.5f;
-            var body = b.AddComponent<Rigidbody>();
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            b.AddComponent<Shuttle>().Speed = 4f + i % 5;
-        }
-
-        var world = s.CreateObject("World");
+        var y = new System.Text.StringBuilder(256 * 1024);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        y.Append("- name: World\n  children:\n");
         for (int i = 0; i < 1000; i++)
-        {
-            var o = s.CreateObject("Spinner" + i, world.Transform);
-            o.Transform.LocalPosition = new Vector3(i % 40, 0, i / 40);
-            o.AddComponent<Spinner>().Speed = 10 + i % 50;
-        }
+            y.Append(inv, $"    - name: Spinner{i}\n      position: [{i % 40}, 0, {i / 40}]\n      components:\n        Spinner: {{ Speed: {10 + i % 50} }}\n");
         for (int i = 0; i < 50; i++)
-            s.CreateObject("Pulser" + i, world.Transform).AddComponent<Pulser>().Period = 0.1f + i * 0.01f;
+            y.Append(inv, $"    - name: Pulser{i}\n      components:\n        Pulser: {{ Period: {0.1f + i * 0.01f} }}\n");
+        y.Append("- name: Gates\n  children:\n");
+        for (int i = 0; i < 200; i++)
+            y.Append(inv, $"    - name: Gate{i}\n      position: [{i % 20 * 2.5f}, 0, {i / 20 * 5f}]\n      components:\n        BoxCollider: {{ Size: [1.5, 3, 3], IsTrigger: true }}\n        Gate: {{}}\n");
+        y.Append("- name: Shuttles\n  children:\n");
+        for (int i = 0; i < 20; i++)
+            y.Append(inv, $"    - name: Shuttle{i}\n      position: [{i * 2.4f}, 0, {i % 10 * 5f}]\n      components:\n        SphereCollider: {{ Radius: 0.5 }}\n        Rigidbody: {{ IsKinematic: true, UseGravity: false }}\n        Shuttle: {{ Speed: {4 + i % 5} }}\n");
+        return y.ToString();
     }
 
     public static void Run()
     {
-        var engine = new Engine();
-        engine.LoadScene("synthetic", Build);
+        var folder = Path.Combine(Path.GetTempPath(), "hearth-bench-" + Environment.ProcessId, "content");
+        Directory.CreateDirectory(Path.Combine(folder, "scenes"));
+        var file = Path.Combine(folder, "scenes", "synthetic.yaml");
+        File.WriteAllText(file, Yaml());
+        try
+        {
+            Engine engine = null!;
+            // The first load pays for compiling the reader; the figure is a load as the game sees it later.
+            var loads = new double[7];
+            var library = new ContentLibrary(folder);
+            for (int i = 0; i < loads.Length; i++)
+            {
+                library.ClearCache();
+                engine = new Engine();
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                engine.LoadScene("synthetic", s => SceneFile.LoadInto(s, file, library));
+                loads[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Figures.Print("scene_load_first_ms", loads[0], "ms");
+            Array.Sort(loads, 1, loads.Length - 1);
+            Figures.Print("scene_load_ms", loads[1 + (loads.Length - 1) / 2], "ms");
+            Frames(engine);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
+    private static void Frames(Engine engine)
+    {
         var stats = Figures.Measure(() => engine.Frame(1f / 60f), warmup: 2000, frames: 10_000);
         Figures.Print("frame_us_median", stats.MedianUs, "us");
         Figures.Print("frame_us_p99", stats.P99Us, "us");

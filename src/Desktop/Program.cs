@@ -1,10 +1,85 @@
+using Hearth.Platform.Core;
+using Hearth.Platform.Hosting;
+using Hearth.Platform.Services;
+
 namespace Hearth.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hearth");
+        var options = CommandLine.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var log = new DebugLog { ToStandardOutput = options.Headless };
+        if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        using var engine = new Engine(log);
+        var scenes = GameScenes.Find();
+        engine.Scenes.Source = scenes;
+        var sceneName = options.Scene ?? scenes.DefaultScene;
+        if (!engine.Scenes.Exists(sceneName))
+        {
+            Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
+            return 2;
+        }
+        return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+    }
+
+    /// <summary>Loads the first scene; a scene file with a fault leaves the empty start scene, and the log says why.</summary>
+    private static bool LoadFirstScene(Engine engine, string sceneName)
+    {
+        if (engine.Scenes.LoadNow(sceneName)?.Name == sceneName) return true;
+        Console.Error.WriteLine(engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded");
+        return false;
+    }
+
+    private static int RunHeadless(Engine engine, string sceneName, CommandLine options)
+    {
+        var harness = new Harness(engine);
+        if (!LoadFirstScene(engine, sceneName)) return 1;
+        int frames = options.Frames ?? 1;
+        for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
+        return engine.Exceptions.Count == 0 ? 0 : 1;
+    }
+
+    private static int RunWindow(Engine engine, string sceneName, CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            FixedStep = options.FixedStep,
+            ScreenshotPath = options.ScreenshotPath,
+            // A screenshot needs an end: without a frame count, the picture is taken after one second.
+            Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : null),
+        };
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(engine, window);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        using (host)
+        {
+            if (!LoadFirstScene(engine, sceneName)) return 1;
+            host.Run();
+            if (options.ScreenshotPath != null && !host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"the screenshot could not be written to {options.ScreenshotPath}");
+                return 1;
+            }
+        }
         return 0;
     }
 }

@@ -20,6 +20,16 @@ public static class SceneFile
         return Load(scene, document, library);
     }
 
+    /// <summary>The roots of a scene file built in no scene, every reference resolved, ready for <see cref="Scene.AddRoots"/>.</summary>
+    public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary? library = null)
+    {
+        library ??= ContentLibrary.Default;
+        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
+        var document = library.Document(full)
+            ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
+        return new SceneReader(library).ReadScene(document, null);
+    }
+
     /// <param name="sourceName">How errors name the text, e.g. a file name.</param>
     public static IReadOnlyList<SceneObject> LoadYamlInto(Scene scene, string yaml, string sourceName, ContentLibrary? library = null)
     {

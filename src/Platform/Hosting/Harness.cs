@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.Services;
@@ -22,6 +23,23 @@ public sealed class Harness : IDisposable
     public float Step { get; set; } = DefaultStep;
 
     public Scene Load(string name, Action<Scene> build) => Engine.LoadScene(name, build);
+
+    /// <summary>Loads a scene by name from the content folder (scenes/NAME.yaml) at once.</summary>
+    public Scene LoadScene(string name)
+    {
+        Engine.Scenes.Source ??= new ContentSceneSource(ContentLibrary.Default);
+        return Engine.Scenes.LoadNow(name) is { } scene && scene.Name == name
+            ? scene
+            : throw new InvalidOperationException($"Scene '{name}' did not load: {Log.Lines.LastOrDefault()}");
+    }
+
+    /// <summary>Loads a scene file (a full path, or one relative to the content folder).</summary>
+    public Scene LoadFile(string path, ContentLibrary? library = null) =>
+        Engine.LoadScene(System.IO.Path.GetFileNameWithoutExtension(path), s => SceneFile.LoadInto(s, path, library));
+
+    /// <summary>Loads a scene written inline; errors name it as <paramref name="sourceName"/>.</summary>
+    public Scene LoadYaml(string yaml, string sourceName = "test.yaml", ContentLibrary? library = null) =>
+        Engine.LoadScene(System.IO.Path.GetFileNameWithoutExtension(sourceName), s => SceneFile.LoadYamlInto(s, yaml, sourceName, library));
 
     public SceneObject Find(string path) =>
         Scene.Find(path) ?? throw new InvalidOperationException($"No object at {path} in scene '{Scene.Name}'");

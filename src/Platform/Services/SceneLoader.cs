@@ -94,7 +94,11 @@ public sealed class SceneLoader
     private Scene Switch(string name, Func<PreparedScene> prepare)
     {
         PreparedScene prepared;
-        try { prepared = prepare(); }
+        try
+        {
+            prepared = prepare();
+            prepared.Realize();
+        }
         catch (Exception e)
         {
             _engine.Log.Write($"Scene '{name}' could not be loaded: {e.Message}");

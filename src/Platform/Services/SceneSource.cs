@@ -17,6 +17,12 @@ public interface ISceneSource
 /// <summary>A scene read and ready to be built into a fresh scene on the game thread.</summary>
 public abstract class PreparedScene
 {
+    /// <summary>
+    /// Builds what can be built before the old scene goes, on the game thread; a fault thrown here
+    /// leaves the player in the scene they are in.
+    /// </summary>
+    public virtual void Realize() { }
+
     public abstract void Build(Scene scene);
 }
 

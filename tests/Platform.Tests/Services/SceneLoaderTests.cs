@@ -25,7 +25,9 @@ public class SceneLoaderTests
 
     private static void FrameUntil(Engine engine, Func<bool> condition)
     {
-        for (int i = 0; i < 600 && !condition(); i++)
+        // Wall-clock bound: the reading runs on the thread pool, which a busy test run may start late.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < deadline)
         {
             engine.Frame(1f / 60f);
             Thread.Sleep(1);

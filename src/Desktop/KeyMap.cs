@@ -1,0 +1,33 @@
+using Hearth.Platform.Input;
+using Raylib_cs;
+
+namespace Hearth.Desktop;
+
+/// <summary>The keyboard keys the engine knows, read from the window each frame.</summary>
+internal static class KeyMap
+{
+    private static readonly (KeyboardKey From, Key To)[] Pairs = Build();
+
+    public static void Feed(Keyboard keyboard)
+    {
+        foreach (var (from, to) in Pairs) keyboard.Set(to, Raylib.IsKeyDown(from));
+    }
+
+    private static (KeyboardKey, Key)[] Build()
+    {
+        var pairs = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) pairs.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) pairs.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+        for (int i = 0; i < 12; i++) pairs.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        pairs.AddRange(new[]
+        {
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        });
+        return pairs.ToArray();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Desktop;
+
+/// <summary>Every pose a character figure knows, side by side on a floor, each labelled by its state name.</summary>
+public static class PoseGallery
+{
+    public const string Name = "poses";
+
+    public static void Build(Scene scene)
+    {
+        var cam = scene.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0f, 2.6f, -7.5f);
+        cam.Transform.LookAt(new Vector3(0f, 0.9f, 0.5f));
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        var r = floor.AddComponent<ShapeRenderer>();
+        r.Shape = Shape.Plane;
+        r.Material = new Material(Color.White, new ProceduralTexture(TexturePattern.Checker, new Color(0.85f, 0.85f, 0.82f), new Color(0.75f, 0.75f, 0.72f), 2f));
+
+        var kinds = Enum.GetValues<PoseKind>();
+        int columns = 7;
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            int row = i / columns, col = i % columns;
+            var person = scene.CreateObject(kinds[i].ToString());
+            person.Transform.Position = new Vector3((col - (columns - 1) * 0.5f) * 1.45f, 0f, row * 2.6f);
+            person.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
+            var figure = person.AddComponent<CharacterFigure>();
+            figure.PoseState = kinds[i].ToString();
+            figure.ShirtColor = Color.Lerp(new Color(0.85f, 0.3f, 0.3f), new Color(0.3f, 0.45f, 0.85f), i / (float)kinds.Length);
+        }
+    }
+}

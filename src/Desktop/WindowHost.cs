@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
+using Raylib_cs;
+
+namespace Hearth.Desktop;
+
+/// <summary>
+/// The window: opens it, runs the engine's frames in it — input in, the engine's frame, the
+/// world and the canvases drawn, the sounds played — and closes it, unloading in the reverse order of loading.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+    private readonly SoundPlayer _sound;
+    private readonly WorldDrawer _world;
+    private readonly FontLoader _fonts;
+    private readonly TextDrawer _text;
+    private readonly CanvasDrawer _canvases;
+    private readonly Action _draw;
+    private bool _saveThisFrame;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>Opens the window; throws when no window can be made (no display).</summary>
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        Open(options);
+        _sound = new SoundPlayer(engine.Audio);
+        _world = new WorldDrawer();
+        _fonts = new FontLoader();
+        _text = new TextDrawer(_fonts);
+        _canvases = new CanvasDrawer(_text);
+        _draw = DrawFrame;
+    }
+
+    /// <summary>The screenshot of the last run was asked for and written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
+    public void Run()
+    {
+        int frame = 0;
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
+        {
+            ApplyFrameRate();
+            ReadInput();
+            bool last = _options.Frames is int n && frame == n - 1;
+            _saveThisFrame = last && _options.ScreenshotPath != null;
+            float dt = _options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
+            clock.Restart();
+            _engine.Frame(dt, _draw);
+            _sound.Update();
+            if (_fonts.ReloadIfNeeded()) _text.Forget();
+            _options.FrameTimed?.Invoke(clock.Elapsed.TotalSeconds);
+            frame++;
+            if (last) break;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = _options.Unthrottled ? 0 : Math.Max(0, _engine.Time.TargetFrameRate);
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    private void ReadInput()
+    {
+        KeyMap.Feed(_engine.Input.Keyboard);
+        var layout = Layout;
+        _engine.Input.Pointer.MoveTo(layout.ToReference(Raylib.GetMousePosition()));
+        _engine.Input.Pointer.SetDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private static ReferenceLayout Layout => ReferenceLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void DrawFrame()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _world.Draw(_engine.ActiveScene, width, height);
+        _canvases.Draw(_engine.ActiveScene, width, height);
+        if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!);
+        Raylib.EndDrawing();
+    }
+
+    private static void Open(WindowOptions options)
+    {
+        if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException(reason);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Smooth edges where they are cheap: a software rasteriser gets its window again without them.
+        bool multisample = options.Multisample;
+        OpenWindow(options, multisample);
+        if (multisample && Raylib.IsWindowReady() && SoftwareRenderer.IsActive())
+        {
+            Raylib.CloseWindow();
+            multisample = false;
+            OpenWindow(options, multisample);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened on this display");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private static void OpenWindow(WindowOptions options, bool multisample)
+    {
+        Raylib.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _world.Dispose();
+        _sound.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Rendering;
+
+/// <summary>
+/// What the host draws of the world this frame, read from the scene's enabled renderers,
+/// figures, camera and settings: opaque shapes nearest first, then translucent ones farthest first, every
+/// matrix converted to the host's space. The arrays are kept between frames, so building
+/// allocates nothing once they are large enough.
+/// </summary>
+public sealed class WorldDrawList
+{
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _translucent = new DrawItem[32];
+    private int _opaqueCount;
+    private int _translucentCount;
+    private Vector3 _eye;
+    private Vector3 _look;
+    private float _far;
+
+    public ReadOnlySpan<DrawItem> Opaque => _opaque.AsSpan(0, _opaqueCount);
+    public ReadOnlySpan<DrawItem> Translucent => _translucent.AsSpan(0, _translucentCount);
+    public int Count => _opaqueCount + _translucentCount;
+    public CameraView View { get; private set; }
+    public RenderSettings Settings { get; private set; } = null!;
+    /// <summary>The way sunlight travels, normalised, in the host's space.</summary>
+    public Vector3 SunDirection { get; private set; }
+    /// <summary>Drawn for renderers that have no material.</summary>
+    public Material FallbackMaterial { get; } = new(new Color(0.8f, 0.8f, 0.8f));
+
+    public void Build(Scene scene)
+    {
+        _opaqueCount = _translucentCount = 0;
+        Settings = RenderSettings.Of(scene);
+        var sun = Settings.SunDirection;
+        SunDirection = HostSpace.Direction(sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : -Vector3.UnitY);
+
+        var camera = Cameras.Active(scene);
+        if (camera == null)
+        {
+            View = default;
+            return;
+        }
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = t.Forward;
+        _eye = HostSpace.Point(position);
+        _look = HostSpace.Direction(forward);
+        _far = camera.Far;
+        View = new CameraView(true, _eye, _eye + _look, HostSpace.Direction(t.Up),
+            camera.FieldOfView, MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
+
+        var registry = RenderRegistry.Of(scene);
+        var shapes = registry.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var r = shapes[i];
+            Add(r.Shape, r.Transform.WorldMatrix, r.Material ?? FallbackMaterial);
+        }
+        float clock = (float)scene.Engine.Time.ElapsedTime;
+        var figures = registry.Figures;
+        for (int i = 0; i < figures.Count; i++)
+        {
+            var f = figures[i];
+            FigureRig.Append(this, f, f.Transform.WorldMatrix, clock + f.TimeOffset);
+        }
+        // Near opaque shapes first, so the depth test spares the shading of what they hide.
+        if (_opaqueCount > 1)
+            _opaque.AsSpan(0, _opaqueCount).Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        if (_translucentCount > 1)
+            _translucent.AsSpan(0, _translucentCount).Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Adds a shape at an engine-space world matrix, unless it lies wholly behind the eye or beyond the far plane.</summary>
+    internal void Add(Shape shape, in Matrix4x4 world, Material material)
+    {
+        var model = HostSpace.Matrix(world);
+        var centre = model.Translation;
+        var size = ShapeSizes.UnitSize(shape);
+        float radius = 0.5f * (Row(model.M11, model.M12, model.M13) * size.X
+            + Row(model.M21, model.M22, model.M23) * size.Y
+            + Row(model.M31, model.M32, model.M33) * size.Z);
+        var toCentre = centre - _eye;
+        float distance = toCentre.Length();
+        if (Vector3.Dot(toCentre, _look) < -radius || distance - radius > _far) return;
+
+        var item = new DrawItem(shape, model, material, distance);
+        if (material.IsTranslucent) Push(ref _translucent, ref _translucentCount, item);
+        else Push(ref _opaque, ref _opaqueCount, item);
+    }
+
+    private static void Push(ref DrawItem[] array, ref int count, in DrawItem item)
+    {
+        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[count++] = item;
+    }
+
+    private static float Row(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+}

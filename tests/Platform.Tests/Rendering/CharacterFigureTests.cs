@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hearth.Platform.Animation;
+using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Platform.Tests.Rendering;
+
+public class CharacterFigureTests
+{
+    [Theory]
+    [InlineData(null, PoseKind.Idle)]
+    [InlineData("", PoseKind.Idle)]
+    [InlineData("Idle", PoseKind.Idle)]
+    [InlineData("something else", PoseKind.Idle)]
+    [InlineData("Walking", PoseKind.Walk)]
+    [InlineData("run_fast", PoseKind.Run)]
+    [InlineData("sit_idle", PoseKind.Sit)]
+    [InlineData("Driving", PoseKind.Drive)]
+    [InlineData("PushUps", PoseKind.PushUp)]
+    [InlineData("Push-up", PoseKind.PushUp)]
+    [InlineData("situps", PoseKind.SitUp)]
+    [InlineData("Dance2", PoseKind.Dance)]
+    [InlineData("Wave", PoseKind.Wave)]
+    [InlineData("Lie", PoseKind.Lie)]
+    [InlineData("Talking", PoseKind.Talk)]
+    public void A_state_name_reads_as_the_pose_its_words_say(string? state, PoseKind expected)
+    {
+        Assert.Equal(expected, FigurePoses.Classify(state));
+    }
+
+    [Fact]
+    public void The_animator_s_state_wins_over_the_pose_property_and_its_cross_fade_blends()
+    {
+        using var engine = new Engine();
+        CharacterFigure figure = null!;
+        Animator animator = null!;
+        engine.LoadScene("anim", s =>
+        {
+            var obj = s.CreateObject("Person");
+            figure = obj.AddComponent<CharacterFigure>();
+            figure.PoseState = "Dance";
+            animator = obj.AddComponent<Animator>();
+            animator.Controller = new AnimatorController
+            {
+                Layers =
+                {
+                    new AnimatorLayer
+                    {
+                        Name = "Base",
+                        States = { new AnimatorState { Name = "Idle", Loop = true }, new AnimatorState { Name = "Sitting", Loop = true } },
+                    },
+                },
+            };
+        });
+        engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Idle, figure.CurrentPose);
+
+        animator.CrossFadeInFixedTime("Sitting", 1f);
+        engine.Frame(RenderScene.Dt);
+        for (int i = 0; i < 30; i++) engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Sit, figure.CurrentPose);
+        float halfway = figure.PoseAt(0f).BodyOffset.Y;
+        float seated = FigurePoses.Evaluate(PoseKind.Sit, 0f).BodyOffset.Y;
+        float standing = FigurePoses.Evaluate(PoseKind.Idle, 0f).BodyOffset.Y;
+        Assert.InRange(halfway, seated + 0.05f, standing - 0.05f);
+
+        for (int i = 0; i < 60; i++) engine.Frame(RenderScene.Dt);
+        Assert.Equal(seated, figure.PoseAt(0f).BodyOffset.Y, 4);
+    }
+
+    [Fact]
+    public void Without_an_animator_the_pose_property_is_shown_and_a_new_name_is_read_at_once()
+    {
+        using var engine = new Engine();
+        CharacterFigure figure = null!;
+        engine.LoadScene("plain", s => figure = s.CreateObject("Person").AddComponent<CharacterFigure>());
+        Assert.Equal(PoseKind.Idle, figure.CurrentPose);
+        figure.PoseState = "Run";
+        Assert.Equal(PoseKind.Run, figure.CurrentPose);
+    }
+
+    [Fact]
+    public void A_copied_figure_and_a_copied_renderer_can_be_recoloured_without_touching_the_original()
+    {
+        using var engine = new Engine();
+        CharacterFigure original = null!, copy = null!;
+        ShapeRenderer box = null!, boxCopy = null!;
+        engine.LoadScene("copies", s =>
+        {
+            original = s.CreateObject("Walker").AddComponent<CharacterFigure>();
+            copy = s.Instantiate(original.SceneObject).GetComponent<CharacterFigure>()!;
+            box = s.AddShape("Box", Shape.Box, Vector3.Zero, new Material(Color.Red));
+            boxCopy = s.Instantiate(box.SceneObject).GetComponent<ShapeRenderer>()!;
+        });
+        var shirt = original.ShirtColor;
+        copy.ShirtColor = Color.Green;
+        boxCopy.Material!.Color = Color.Blue;
+        Assert.Equal(shirt, original.ShirtColor);
+        Assert.Equal(Color.Red, box.Material!.Color);
+
+        engine.ActiveScene.AddCamera("Camera", position: new Vector3(0, 1, -5));
+        var colours = engine.ActiveScene.Drawn().All().Select(i => i.Material.Color).ToList();
+        Assert.Contains(Color.Green, colours);
+        Assert.Contains(shirt, colours);
+        Assert.Contains(Color.Red, colours);
+        Assert.Contains(Color.Blue, colours);
+    }
+
+    [Theory]
+    [InlineData("Sit", -0.3f)]
+    [InlineData("Lie", -0.9f)]
+    [InlineData("Cheer", 0.05f)]
+    public void A_pose_moves_the_figure_s_top_as_the_pose_would(string pose, float atLeastChange)
+    {
+        float idle = TopOfFigure("Idle", 0.3f);
+        float posed = TopOfFigure(pose, 0.3f);
+        if (atLeastChange < 0) Assert.True(posed < idle + atLeastChange, $"{pose}: top {posed} vs standing {idle}");
+        else Assert.True(posed > idle + atLeastChange, $"{pose}: top {posed} vs standing {idle}");
+    }
+
+    [Fact]
+    public void Waving_lifts_the_right_hand_above_the_head_and_the_figure_follows_its_height()
+    {
+        var (left, right, head) = Hands("Wave", height: 1.75f);
+        Assert.True(right.Y > head.Y, $"right hand {right} under the head {head}");
+        Assert.True(left.Y < 1f, $"left hand {left} should hang");
+        // The engine's right is +X; in host space that is −X.
+        Assert.True(right.X < 0f && left.X > 0f);
+
+        var (_, _, smallHead) = Hands("Idle", height: 1.0f);
+        Assert.InRange(smallHead.Y, 0.8f, 0.98f);
+    }
+
+    /// <summary>The highest point reached by any part of a figure at the origin, in metres.</summary>
+    private static float TopOfFigure(string pose, float seconds)
+    {
+        var list = Build(pose, 1.75f, seconds);
+        float top = float.MinValue;
+        foreach (var item in list.All())
+            top = MathF.Max(top, item.Model.Translation.Y + 0.5f * new Vector3(item.Model.M21, item.Model.M22, item.Model.M23).Length() * ShapeSizes.UnitSize(item.Shape).Y);
+        return top;
+    }
+
+    private static (Vector3 Left, Vector3 Right, Vector3 Head) Hands(string pose, float height)
+    {
+        var list = Build(pose, height, 0.2f);
+        // Hands are the small skin-coloured spheres; the head is the large one.
+        var skin = new CharacterFigure().SkinColor;
+        var spheres = list.All().Where(i => i.Shape == Shape.Sphere && i.Material.Color == skin).ToList();
+        var head = spheres.OrderByDescending(i => i.Model.M11 * i.Model.M11 + i.Model.M12 * i.Model.M12 + i.Model.M13 * i.Model.M13).First();
+        var hands = spheres.Where(i => i != head).OrderBy(i => i.Model.Translation.X).ToList();
+        Assert.Equal(2, hands.Count);
+        return (hands[1].Model.Translation, hands[0].Model.Translation, head.Model.Translation);
+    }
+
+    private static WorldDrawList Build(string pose, float height, float seconds)
+    {
+        var engine = new Engine();
+        engine.LoadScene("figure", s =>
+        {
+            s.AddCamera("Camera", position: new Vector3(0, 1, -6));
+            var figure = s.CreateObject("Person").AddComponent<CharacterFigure>();
+            figure.PoseState = pose;
+            figure.Height = height;
+            figure.TimeOffset = seconds;
+        });
+        return engine.ActiveScene.Drawn();
+    }
+}
