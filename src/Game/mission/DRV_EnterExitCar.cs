@@ -71,7 +71,9 @@ public class DRV_EnterExitCar : Behaviour
         Driver?.SetActive(true);
         var hud = Hud;
         hud.VehicleCanvas!.Enabled = true;
-        PointMinimapAt(Level.VehiclesCamera);
+        // Driving, the map follows the driving camera itself.
+        var driving = MinimapKit.CameraIn(Level.VehiclesCamera!);
+        Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(driving, driving?.Transform);
         Level.TaskCompleted(sitInObjectiveName);
         if (dashboard != null)
         {
@@ -91,7 +93,8 @@ public class DRV_EnterExitCar : Behaviour
         hud.fader!.FadeIn(1f);
         Level.SetPlayerState(PlayerState.onFoot);
         hud.VehicleCanvas!.Enabled = false;
-        PointMinimapAt(Level.PlayerCamera);
+        var onFoot = Level.PlayerCamera!;
+        Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(MinimapKit.CameraIn(onFoot), onFoot.Transform);
         hud.fader.FadeOut(2f);
         CallLater(nameof(GetOut), 1f);
         temp = false;
@@ -179,12 +182,5 @@ public class DRV_EnterExitCar : Behaviour
             spot.Transform.LocalRotation = Quaternion.Identity;
             getOutPosition = spot.Transform;
         }
-    }
-
-    private void PointMinimapAt(SceneObject? rig)
-    {
-        if (rig == null) return;
-        var camera = MinimapKit.CameraIn(rig);
-        Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(camera, camera.Transform);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
 
 namespace Hearth.Game.platform;
 
@@ -18,8 +19,8 @@ public sealed class MinimapKit : Behaviour
     public bool RotateWithCamera = true;
 
     // Runtime state
-    /// <summary>The object of the camera whose heading turns the map.</summary>
-    public SceneObject? Camera;
+    /// <summary>The camera whose heading turns the map.</summary>
+    public Camera? Camera;
     public Transform? Follow;
     public Vector3 ViewCentre;
     public float ViewHeight;
@@ -27,18 +28,15 @@ public sealed class MinimapKit : Behaviour
     public float ViewYaw;
 
     /// <summary>Points the overlay at a camera rig: the given camera's heading, the given transform's place.</summary>
-    public void PointAt(SceneObject? camera, Transform? follow)
+    public void PointAt(Camera? camera, Transform? follow)
     {
         Camera = camera;
         Follow = follow;
         Refresh();
     }
 
-    /// <summary>
-    /// The camera object of a camera rig, for <see cref="PointAt"/>. Until the engine's camera
-    /// component is in the game's reach, the rig's own object stands for its camera.
-    /// </summary>
-    public static SceneObject CameraIn(SceneObject rig) => rig;
+    /// <summary>The first camera of a camera rig: on the rig's object or, depth first, below it (switched off or not).</summary>
+    public static Camera? CameraIn(SceneObject rig) => rig.GetComponentInChildren<Camera>(includeInactive: true);
 
     protected override void OnAfterFrame() => Refresh();
 
@@ -53,7 +51,7 @@ public sealed class MinimapKit : Behaviour
             ViewYaw = 0f;
             return;
         }
-        var heading = Camera != null && !Camera.IsDestroyed ? Camera.Transform : Follow;
+        var heading = Camera != null && !Camera.SceneObject.IsDestroyed ? Camera.Transform : Follow;
         var forward = heading.Forward;
         if (forward.X * forward.X + forward.Z * forward.Z < 1e-10f) return;
         ViewYaw = EulerMath.Wrap(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);

@@ -6,6 +6,7 @@ using Hearth.Platform.Animation;
 using Hearth.Platform.Audio;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
+using Hearth.Platform.Rendering;
 using Hearth.Platform.Services;
 using Hearth.Platform.UI;
 
@@ -62,6 +63,7 @@ internal sealed class LevelRig : IDisposable
     public SceneObject Car = null!;
     public SceneObject CarBody = null!;
     public SceneObject PlayerCamera = null!;
+    public Camera PlayerLens = null!;
     public SceneObject VehiclesCamera = null!;
     public SceneObject EventCamera = null!;
     public SceneObject CutsceneCamera = null!;
@@ -186,8 +188,10 @@ internal sealed class LevelRig : IDisposable
         roots.Add(Car);
 
         PlayerCamera = new SceneObject("PlayerCamera");
+        PlayerLens = Child(PlayerCamera, "Lens").AddComponent<Camera>();
         roots.Add(PlayerCamera);
         VehiclesCamera = new SceneObject("VehiclesCamera");
+        VehiclesCamera.AddComponent<Camera>();
         VehiclesCamera.AddComponent<VehicleCamera>();
         roots.Add(VehiclesCamera);
         var dashboard = new SceneObject("Dashboard");

@@ -34,6 +34,7 @@ public class LevelStartTests
         Assert.Equal(FadeKind.Squared, rig.Hud.fader!.Kind);
         var minimap = rig.Hud.Minimap!.GetComponent<MinimapKit>()!;
         Assert.Same(rig.PlayerCamera.Transform, minimap.Follow);
+        Assert.Same(rig.PlayerLens, minimap.Camera);
     }
 
     [Fact]
@@ -158,7 +159,9 @@ public class LevelStartTests
             var car = rig.Car.GetComponent<CarController>()!;
             Assert.True(car.AcceptsInput && car.EngineRunning);
             Assert.True(rig.VehiclesCamera.ActiveSelf);
-            Assert.Same(rig.VehiclesCamera.Transform, rig.Hud.Minimap!.GetComponent<MinimapKit>()!.Follow);
+            var minimap = rig.Hud.Minimap!.GetComponent<MinimapKit>()!;
+            Assert.Same(rig.VehiclesCamera.Transform, minimap.Follow);
+            Assert.Same(rig.VehiclesCamera.GetComponent<Hearth.Platform.Rendering.Camera>(), minimap.Camera);
         }
         else
         {

@@ -87,7 +87,9 @@ public class VehicleSeatTests
         Assert.False(rig.VehiclesCamera.ActiveSelf);
         Assert.False(car.AcceptsInput);
         Assert.False(car.EngineRunning);
-        Assert.Same(rig.PlayerCamera.Transform, rig.Hud.Minimap!.GetComponent<MinimapKit>()!.Follow);
+        var minimap = rig.Hud.Minimap!.GetComponent<MinimapKit>()!;
+        Assert.Same(rig.PlayerCamera.Transform, minimap.Follow);
+        Assert.Same(rig.PlayerLens, minimap.Camera);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
 
 namespace Hearth.Game.Tests.Platform;
 
@@ -11,12 +12,13 @@ public class MinimapKitTests
     {
         using var engine = new Engine();
         MinimapKit map = null!;
-        SceneObject walker = null!, camera = null!;
+        SceneObject walker = null!;
+        Camera camera = null!;
         engine.LoadScene("map", scene =>
         {
             map = scene.CreateObject("Minimap").AddComponent<MinimapKit>();
             walker = scene.CreateObject("Walker");
-            camera = scene.CreateObject("Camera");
+            camera = scene.CreateObject("Camera").AddComponent<Camera>();
         });
         map.Height = 50f;
         map.PointAt(camera, walker.Transform);
