@@ -1,0 +1,252 @@
+using System.Collections;
+using Hearth.Game.platform;
+using Hearth.Game.progression;
+using Hearth.Platform.Core;
+using Hearth.Platform.Input;
+using Hearth.Platform.Physics;
+using Hearth.Platform.Scheduling;
+using Hearth.Platform.Services;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.mission;
+
+/// <summary>
+/// The outcome of a level: success and failure with their popups, stars, the unlock of the next
+/// level and the adverts; pause and resume; Start OK; and the buttons that leave the level.
+/// Neither outcome guards against a second call: each call runs its own sequence.
+/// </summary>
+public class GameManager : Behaviour
+{
+    static GameManager() => GameRuntime.RegisterInstance(() => Instance = null);
+
+    // Designer data
+    public HUD_PopupManager? hudPopupManager;
+    public AudioManager? AudioManager;
+    public SceneObject? carss;
+    public SceneObject? star1;
+    public SceneObject? star2;
+    public SceneObject? star3;
+    public SceneObject? vcont;
+    public SceneObject? ownads;
+    public SceneObject? cross;
+
+    // Runtime state
+    public LevelManager? levelManager;
+    public static GameManager? Instance;
+
+    private static readonly WaitSeconds OneSecond = new(1f);
+    private static readonly WaitSeconds TwoSeconds = new(2f);
+    private IAdService? _ads;
+    private Action? _skipHandler;
+    private IAdService? _skipRegisteredWith;
+
+    private IAdService AdService => _ads ??= Ads.Of(Engine);
+
+    public void onSuccess()
+    {
+        ownads!.SetActive(true);
+        cross!.SetActive(true);
+        OutcomeAdvert(3);
+        StartSequence(SuccessSequence());
+    }
+
+    public void onFail()
+    {
+        ownads!.SetActive(true);
+        cross!.SetActive(true);
+        OutcomeAdvert(4);
+        StartSequence(FailureSequence());
+    }
+
+    /// <summary>Shows the pause popup and stops the countdown; the world goes on moving behind it.</summary>
+    public void OnPause()
+    {
+        ownads!.SetActive(true);
+        cross!.SetActive(true);
+        hudPopupManager!.PopCanvas!.Enabled = true;
+        hudPopupManager.onHideHUD();
+        hudPopupManager.PausePopup!.SetActive(true);
+        AudioManager!.PlaySound(AudioManager.popUpSound);
+        levelManager!.UseTimer = false;
+    }
+
+    public void OnResume()
+    {
+        ownads!.SetActive(false);
+        cross!.SetActive(false);
+        Time.TimeScale = 1f;
+        SetCarDrag(0f);
+        AudioManager!.PlaySound(AudioManager.Click);
+        hudPopupManager!.PopCanvas!.Enabled = false;
+        hudPopupManager.onShowHUD();
+        hudPopupManager.PausePopup!.SetActive(false);
+        if (levelManager!.isTimeTrial) levelManager.UseTimer = true;
+    }
+
+    /// <summary>Ends the level intro and begins play; in a timed level the countdown starts.</summary>
+    public void StartOK()
+    {
+        OutcomeAdvert(0);
+        Time.TimeScale = 1f;
+        var hud = hudPopupManager!;
+        hud.StartOKButton!.SceneObject.SetActive(false);
+        hud.PopCanvas!.Enabled = false;
+        if (levelManager!.getPlayerState() == PlayerState.onRide) hud.VehicleCanvas!.SceneObject.SetActive(true);
+        hud.onShowHUD();
+        AudioManager!.PlaySound(AudioManager.Click);
+        if (levelManager.isTimeTrial) levelManager.UseTimer = true;
+        else hud.TimeText!.Transform.Parent!.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Offers to skip the level for a rewarded video. The skip is registered once, and dropped
+    /// when no video could be shown, when it ran, and when this level goes away, so that a later
+    /// advert of another outcome never skips a level by surprise.
+    /// </summary>
+    public void onVideoSkip()
+    {
+        var ads = AdService;
+        RegisterSkip(ads);
+        AudioManager!.PlaySound(AudioManager.Click);
+        for (int placement = 0; placement <= 4; placement++)
+        {
+            if (!ads.IsRewardedVideoAvailable(placement)) continue;
+            ads.ShowRewardedVideo(placement);
+            return;
+        }
+        UnregisterSkip();
+        ads.ShowInterstitial(1);
+    }
+
+    /// <summary>Moves on to the next level; the reward of a video watched after <see cref="onVideoSkip"/>.</summary>
+    public void ggggg()
+    {
+        UnregisterSkip();
+        levelmanager.setLevel(levelManager!.getLevelNumber() + 1);
+        Engine.Scenes.Load("levelselecion");
+    }
+
+    public void onReload()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        Engine.Scenes.Load(levelManager!.LevelName);
+    }
+
+    public void onHome()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        Engine.Scenes.Load("Menu");
+    }
+
+    public void onHomeSuccess()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        Engine.Scenes.Load("Menu");
+    }
+
+    /// <summary>Selects the next level and lands in the level select; the later scene request wins over setLevel's.</summary>
+    public void onNextLevel()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        levelmanager.setLevel(levelManager!.getLevelNumber() + 1);
+        Engine.Scenes.Load("levelselecion");
+    }
+
+    public void onRateUs()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        WebLink.OpenStorePage(Engine);
+    }
+
+    public void OnRateUsLater() => AudioManager!.PlaySound(AudioManager.Click);
+
+    public void onHideObjective()
+    {
+        hudPopupManager!.PopCanvas!.Enabled = false;
+        hudPopupManager.ObjectiveList!.Hide();
+    }
+
+    protected override void OnCreate()
+    {
+        Time.TimeScale = 1f;
+        Engine.App.Orientation = ScreenOrientation.LandscapeLeft;
+        Instance = this;
+        var ads = AdService;
+        for (int placement = 0; placement <= 4; placement++) ads.LoadRewardedVideo(placement);
+    }
+
+    protected override void OnFrame()
+    {
+        Time.TargetFrameRate = 300;
+        var keys = Engine.Input.Keyboard;
+        if (keys.WentUp(Key.Alpha0)) onFail();
+        else if (keys.WentUp(Key.Alpha1)) onSuccess();
+    }
+
+    protected override void OnDestroyed() => UnregisterSkip();
+
+    /// <summary>A rewarded video for placement 2, 3 or 4 if one is ready, else an interstitial for the fallback; never waited for.</summary>
+    private void OutcomeAdvert(int fallback)
+    {
+        var ads = AdService;
+        for (int placement = 2; placement <= 4; placement++)
+        {
+            if (!ads.IsRewardedVideoAvailable(placement)) continue;
+            ads.ShowRewardedVideo(placement);
+            return;
+        }
+        ads.ShowInterstitial(fallback);
+    }
+
+    private IEnumerator SuccessSequence()
+    {
+        hudPopupManager!.onHideHUD();
+        levelmanager.UpdateLevel(levelManager!.getLevelNumber() + 1);
+        yield return OneSecond;
+        vcont!.SetActive(false);
+        hudPopupManager.LevelUpPopup!.SetActive(true);
+        hudPopupManager.PopCanvas!.Enabled = true;
+        var level = LevelManager.instance!;
+        if (!level.isTimeTrial) yield break;
+        float t = level.ObjectiveTimer;
+        // Exactly 5 or 10, and 50 or more, earn no star at all.
+        if (t < 5f) star1!.SetActive(true);
+        else if (t > 5f && t < 10f)
+        {
+            star1!.SetActive(true);
+            star2!.SetActive(true);
+        }
+        else if (t > 10f && t < 50f)
+        {
+            star1!.SetActive(true);
+            star2!.SetActive(true);
+            star3!.SetActive(true);
+        }
+    }
+
+    private IEnumerator FailureSequence()
+    {
+        SetCarDrag(10f);
+        hudPopupManager!.onHideHUD();
+        yield return TwoSeconds;
+        hudPopupManager.LevelFailPopup!.SetActive(true);
+        hudPopupManager.PopCanvas!.Enabled = true;
+    }
+
+    private void SetCarDrag(float drag) => carss!.GetComponent<Rigidbody>()!.Drag = drag;
+
+    private void RegisterSkip(IAdService ads)
+    {
+        UnregisterSkip();
+        _skipHandler ??= ggggg;
+        ads.RewardedVideoCompleted += _skipHandler;
+        _skipRegisteredWith = ads;
+    }
+
+    private void UnregisterSkip()
+    {
+        if (_skipRegisteredWith == null || _skipHandler == null) return;
+        _skipRegisteredWith.RewardedVideoCompleted -= _skipHandler;
+        _skipRegisteredWith = null;
+    }
+}

@@ -1,0 +1,135 @@
+using Hearth.Game.platform;
+using Hearth.Platform.Core;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.mission;
+
+/// <summary>
+/// The level's HUD: its canvases, the popup canvas, the objective list, the message line, the
+/// on-screen controls and the screen fader. The level starts with the HUD hidden; the intro and
+/// Start OK show it. The player's state is read from the level controller of the
+/// <see cref="GameManager"/> on the same object.
+/// </summary>
+public class HUD_PopupManager : Behaviour
+{
+    static HUD_PopupManager() => GameRuntime.RegisterInstance(() => Instance = null);
+
+    // Designer data
+    public SceneObject? controlss;
+    public Canvas? HUD;
+    public Canvas? VehicleCanvas;
+    public Canvas? PlayerControls;
+    public SceneObject? Minimap;
+    public Text? ScoreText;
+    public Text? TimeText;
+    public Text? SpecialMessage;
+    public Button? PauseButton;
+    public Button? SitInCar;
+    public Button? GetOutOfCar;
+    public Button? ActionButton;
+    public Canvas? PopCanvas;
+    public SceneObject? PausePopup;
+    public SceneObject? LevelUpPopup;
+    public SceneObject? LevelFailPopup;
+    public SceneObject? RateUsPopup;
+    public Button? StartOKButton;
+    public Text? LevelDescptionT;
+    public SceneObject? LD;
+    /// <summary>The fader template used when the scene holds none; empty builds the default fader.</summary>
+    public SceneObject? faderPrefab;
+    public AudioManager? AM;
+    public Dropdown? ObjectiveList;
+    public List<string> ml = new();
+    public Button? CutSceneSkip;
+
+    // Runtime state
+    public ScreenFader? fader;
+    public static HUD_PopupManager? Instance;
+
+    public void setObjectiveList(List<string> l, int Val)
+    {
+        ObjectiveList!.ClearOptions();
+        ObjectiveList.AddOptions(l);
+        ObjectiveList.Value = Val;
+    }
+
+    public void onShowHUD()
+    {
+        HUD!.Enabled = true;
+        var state = PlayerStateNow();
+        if (state == PlayerState.onFoot) PlayerControls!.Enabled = true;
+        else if (state == PlayerState.onRide) VehicleCanvas!.Enabled = true;
+    }
+
+    public void onHideHUD()
+    {
+        HUD!.Enabled = false;
+        VehicleCanvas!.Enabled = false;
+        PlayerControls!.Enabled = false;
+    }
+
+    /// <summary>Shows the message and hides it again after <paramref name="time"/> seconds; a later message keeps this hide.</summary>
+    public void ShowMessage(string Message, float time)
+    {
+        SpecialMessage!.Content = Message;
+        SpecialMessage.SceneObject.SetActive(true);
+        CallLater(nameof(HideMessage), time);
+    }
+
+    /// <summary>Only replaces the text; whether it shows is left as it is.</summary>
+    public void ShowMessage(string Message) => SpecialMessage!.Content = Message;
+
+    public void HideMessage() => SpecialMessage!.SceneObject.SetActive(false);
+
+    /// <summary>Takes the controls away before a cutscene, a dialogue or a mini-game takes over.</summary>
+    public void onhideControl()
+    {
+        PauseButton!.SceneObject.SetActive(false);
+        PlayerControls!.Enabled = false;
+        var stick = controlss!.GetComponent<Joystick>()!;
+        stick.domove = true;
+        stick.abc();
+        VehicleCanvas!.Enabled = false;
+        UiSystem.SimulateMouseWithTouches = true;
+    }
+
+    public void onshowcontrol()
+    {
+        var state = PlayerStateNow();
+        if (state == PlayerState.onFoot)
+        {
+            PauseButton!.SceneObject.SetActive(true);
+            PlayerControls!.Enabled = true;
+            UiSystem.SimulateMouseWithTouches = true;
+            controlss!.GetComponent<Joystick>()!.domove = false;
+            PlayerControls.SceneObject.SetActive(true);
+        }
+        else if (state == PlayerState.onRide)
+        {
+            VehicleCanvas!.Enabled = true;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        onHideHUD();
+        fader = FindSquaredFader() ?? MakeFader();
+        fader.FadeOut(1f);
+    }
+
+    private PlayerState PlayerStateNow() => GetComponent<GameManager>()!.levelManager!.getPlayerState();
+
+    private ScreenFader? FindSquaredFader()
+    {
+        foreach (var candidate in Scene.FindComponents<ScreenFader>())
+            if (candidate.Kind == FadeKind.Squared) return candidate;
+        return null;
+    }
+
+    private ScreenFader MakeFader()
+    {
+        if (faderPrefab == null) return ScreenFader.CreateDefault(Scene);
+        return Scene.Instantiate(faderPrefab).GetComponent<ScreenFader>()!;
+    }
+}

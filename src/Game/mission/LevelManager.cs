@@ -1,0 +1,281 @@
+using System.Collections;
+using System.Globalization;
+using Hearth.Game.platform;
+using Hearth.Game.progression;
+using Hearth.Platform.Animation;
+using Hearth.Platform.Core;
+using Hearth.Platform.Scheduling;
+
+namespace Hearth.Game.mission;
+
+/// <summary>
+/// The level controller: on creation it fills the objective list, places the player, selects the
+/// first objective and plays the level-start cutscene or the intro. Objectives are reported by
+/// name through <see cref="TaskCompleted"/>, in order; the last one wins the level. A countdown per
+/// objective runs while <see cref="UseTimer"/> holds and fails the level when it runs out.
+/// </summary>
+public class LevelManager : Behaviour
+{
+    static LevelManager() => GameRuntime.RegisterInstance(() => instance = Instance = null);
+
+    // Designer data
+    public string LevelDescription = "";
+    public int LDTime;
+    public GameManager? gameManager;
+    public ObjectiveManager? objectiveManager;
+    public HUD_PopupManager? hudPopupManager;
+    public CutSceneManager? cutsceneManager;
+    public DialogueManager? dialogueManager;
+    public AudioManager? AudioManager;
+    public SceneObject? Player;
+    public SceneObject? Playervehicle;
+    public PlayerState PlayerStartState;
+    public bool MovePlayerToTransform;
+    public Transform? PlayerInitialPosition;
+    public bool MoveVehicleToTransform;
+    public Transform? VehicleInitialPosition;
+    public Animator? PlayerAnimator;
+    public SceneObject? PlayerCamera;
+    public SceneObject? VehiclesCamera;
+    public SceneObject? EventCamera;
+    public SceneObject? LevelStartCutsceneCamera;
+    public SceneObject[] MotionCapturingCamera = Array.Empty<SceneObject>();
+    public float LevelStartCutSceneTime;
+    public bool UseLevelStartCutscene;
+    public bool UseTimer;
+    public bool isTimeTrial = true;
+    public SceneObject? playeraforanim;
+
+    // Runtime state
+    public static LevelManager? instance;
+    public static LevelManager? Instance;
+    public string LevelName = "";
+    public int LevelNumber;
+    public PlayerState PlayerCurrentState;
+    public int minute;
+    public int Seconds;
+    public int ObjectiveCount;
+    public int CurrentObjectiveCount = -1;
+    public int ObjectiveCompleted;
+    public float ObjectiveTimer;
+    public string ObjectiveName = "";
+    public string[] AllDescriptions = Array.Empty<string>();
+    public List<string> des = new();
+    public SequenceHandle? crtn;
+    public string currentText = "";
+
+    // Each display is made once and kept, so a running countdown allocates nothing after its first hour.
+    private static readonly string?[] CountdownTexts = new string?[60 * 60];
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+    private static readonly WaitSeconds OneSecond = new(1f);
+    private static readonly WaitSeconds Hundredth = new(0.01f);
+    private static readonly WaitSeconds TypingDelay = new(1.5f);
+    private static readonly WaitSeconds LetterDelay = new(0.05f);
+
+    public void TaskCompleted(string TaskName)
+    {
+        if (!string.Equals(TaskName, ObjectiveName, StringComparison.Ordinal)) return;
+        ObjectiveCompleted += 1;
+        if (ObjectiveCompleted == ObjectiveCount)
+        {
+            UseTimer = false;
+            EventCamera!.SetActive(true);
+            gameManager!.onSuccess();
+            AudioManager!.PlaySound(AudioManager.Win);
+            return;
+        }
+        GetObjective();
+        var list = hudPopupManager!.ObjectiveList!;
+        list.Value = list.Value + 1;
+        AudioManager!.PlaySound(AudioManager.TaskSound);
+    }
+
+    public void Failed()
+    {
+        UseTimer = false;
+        TaskFailed(ObjectiveCompleted);
+        AudioManager!.PlaySound(AudioManager.Lose);
+    }
+
+    public void TaskFailed(int FailedTaskNumber)
+    {
+        CurrentObjectiveCount = FailedTaskNumber;
+        gameManager!.onFail();
+    }
+
+    public void SetPlayerState(PlayerState ps) => PlayerCurrentState = ps;
+
+    public PlayerState getPlayerState() => PlayerCurrentState;
+
+    public int getLevelNumber() => LevelNumber;
+
+    /// <summary>Ends or skips the level-start cutscene; both lead to the same camera state and the intro.</summary>
+    public void EndCutscene()
+    {
+        AudioManager!.PlaySound(AudioManager.Click);
+        StopSequence(crtn);
+        LevelStartCutsceneCamera!.SetActive(false);
+        PlayerCamera!.SetActive(true);
+        hudPopupManager!.fader!.FadeIn(1f);
+        StartSequence(StartLevel());
+        hudPopupManager.CutSceneSkip!.SceneObject.SetActive(false);
+    }
+
+    public void ResumeCheckPoint()
+    {
+    }
+
+    public void SetObjectiveList()
+    {
+        AllDescriptions = new string[ObjectiveCount];
+        for (int i = 0; i < ObjectiveCount; i++)
+        {
+            var description = objectiveManager!.getObjectiveDescription(i);
+            AllDescriptions[i] = description;
+            des.Add(description);
+        }
+        hudPopupManager!.setObjectiveList(des, 0);
+    }
+
+    public void SetPlayerStartState()
+    {
+        if (PlayerStartState == PlayerState.onRide)
+        {
+            if (MovePlayerToTransform)
+            {
+                Playervehicle!.Transform.Position = PlayerInitialPosition!.Position;
+                Playervehicle.Transform.Rotation = PlayerInitialPosition.Rotation;
+            }
+            // The seated report arrives before the first objective is selected, so it counts for nothing.
+            Player!.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(Playervehicle!.Transform);
+            return;
+        }
+        if (MovePlayerToTransform)
+            Player!.Transform.SetPositionAndRotation(PlayerInitialPosition!.Position, PlayerInitialPosition.Rotation);
+        if (MoveVehicleToTransform)
+            Playervehicle!.Transform.SetPositionAndRotation(VehicleInitialPosition!.Position, VehicleInitialPosition.Rotation);
+        PlayerCurrentState = PlayerStartState;
+        hudPopupManager!.Minimap!.GetComponent<MinimapKit>()!.PointAt(MinimapKit.CameraIn(PlayerCamera!), PlayerCamera!.Transform);
+    }
+
+    public void GetObjective()
+    {
+        ObjectiveName = objectiveManager!.getObjectiveName(CurrentObjectiveCount);
+        ObjectiveTimer = objectiveManager.getObjectiveTime(CurrentObjectiveCount);
+        CurrentObjectiveCount += 1;
+    }
+
+    /// <summary>The first display of the countdown, without the padding the running display has.</summary>
+    public void ResetTimer()
+    {
+        ComputeDisplay();
+        hudPopupManager!.TimeText!.Content =
+            minute.ToString(CultureInfo.InvariantCulture) + " : " + Seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public IEnumerator StartCutscene(float time)
+    {
+        var hud = hudPopupManager!;
+        var cutscene = LevelStartCutsceneCamera!.GetComponent<LevelStartCutscene>();
+        if (cutscene != null && cutscene.IsSkipAble)
+        {
+            hud.CutSceneSkip!.SceneObject.SetActive(true);
+            hud.CutSceneSkip.OnClick.AddListener(EndCutscene);
+        }
+        Log.Write("inCutscene");
+        hud.onHideHUD();
+        hud.StartOKButton!.SceneObject.SetActive(false);
+        LevelStartCutsceneCamera.SetActive(true);
+        PlayerCamera!.SetActive(false);
+        yield return new WaitSeconds(time);
+        hud.fader!.FadeIn(1f);
+        yield return HalfSecond;
+        PlayerCamera.SetActive(true);
+        EndCutscene();
+    }
+
+    public IEnumerator StartLevel()
+    {
+        yield return OneSecond;
+        var hud = hudPopupManager!;
+        hud.fader!.FadeOut(1f);
+        yield return Hundredth;
+        StartSequence(ShowText());
+        hud.LD!.SetActive(true);
+        hud.LevelDescptionT!.SceneObject.SetActive(true);
+        hud.PopCanvas!.Enabled = true;
+        yield return new WaitSeconds(LDTime);
+        hud.StartOKButton!.SceneObject.SetActive(true);
+        hud.LD.SetActive(false);
+        hud.LevelDescptionT.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Types the description letter by letter; it goes on into the hidden text when the intro closes first.</summary>
+    public IEnumerator ShowText()
+    {
+        yield return TypingDelay;
+        var text = LevelDescription ?? "";
+        for (int k = 0; k <= text.Length; k++)
+        {
+            currentText = text.Substring(0, k);
+            hudPopupManager!.LevelDescptionT!.Content = currentText;
+            yield return LetterDelay;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        Instance = this;
+        if (!Player!.ActiveSelf) Player.SetActive(true);
+        LevelName = Scene.Name;
+        LevelNumber = levelmanager.GetLevel();
+        gameManager!.levelManager = this;
+        CurrentObjectiveCount = 0;
+        ObjectiveCompleted = 0;
+        ObjectiveCount = objectiveManager!.objectives.Length;
+        SetObjectiveList();
+        SetPlayerStartState();
+        GetObjective();
+        if (UseLevelStartCutscene) crtn = StartSequence(StartCutscene(LevelStartCutSceneTime));
+        else StartSequence(StartLevel());
+        ResetTimer();
+    }
+
+    protected override void OnFrame()
+    {
+        if (PlayerAnimator == null && playeraforanim != null) PlayerAnimator = playeraforanim.GetComponent<Animator>();
+        if (!UseTimer) return;
+        ObjectiveTimer -= Time.DeltaTime;
+        ComputeDisplay();
+        ShowCountdown();
+        if (ObjectiveTimer <= 0f)
+        {
+            UseTimer = false;
+            TaskFailed(ObjectiveCompleted);
+        }
+    }
+
+    /// <summary>Minutes and seconds of the time left, each truncated toward zero and kept below 60 (hours drop out).</summary>
+    private void ComputeDisplay()
+    {
+        minute = (int)(ObjectiveTimer / 60f) % 60;
+        Seconds = (int)ObjectiveTimer % 60;
+    }
+
+    /// <summary>" 0" + minutes + " : " (or " : 0" under ten seconds) + seconds.</summary>
+    private void ShowCountdown()
+    {
+        hudPopupManager!.TimeText!.Content = CountdownText(minute, Seconds);
+    }
+
+    private static string CountdownText(int minutes, int seconds)
+    {
+        bool cached = minutes >= 0 && minutes < 60 && seconds >= 0 && seconds < 60;
+        if (cached && CountdownTexts[minutes * 60 + seconds] is { } known) return known;
+        var made = " 0" + minutes.ToString(CultureInfo.InvariantCulture)
+            + (seconds < 10 ? " : 0" : " : ") + seconds.ToString(CultureInfo.InvariantCulture);
+        if (cached) CountdownTexts[minutes * 60 + seconds] = made;
+        return made;
+    }
+}

@@ -1,0 +1,167 @@
+using Hearth.Game.mission;
+using Hearth.Game.platform;
+using Hearth.Platform.Input;
+
+namespace Hearth.Game.Tests.Mission;
+
+public class OutcomeTests
+{
+    [Theory]
+    [InlineData(true, 4.9f, 1)]
+    [InlineData(true, 7f, 2)]
+    [InlineData(true, 30f, 3)]
+    [InlineData(true, 60f, 0)]
+    [InlineData(true, 10f, 0)]
+    [InlineData(true, 5f, 0)]
+    [InlineData(true, 50f, 0)]
+    [InlineData(false, 30f, 0)]
+    public void Stars_follow_the_time_left_one_second_after_success(bool timed, float left, int stars)
+    {
+        using var rig = LevelRig.Start(s => s.IsTimeTrial = timed);
+        rig.PlayIntroAndStart();
+        rig.Level.UseTimer = false;
+        rig.Level.ObjectiveTimer = left;
+
+        rig.Game.onSuccess();
+        rig.Seconds(0.9f);
+        Assert.False(rig.Hud.LevelUpPopup!.ActiveSelf);
+        rig.Seconds(0.2f);
+
+        Assert.True(rig.Hud.LevelUpPopup.ActiveSelf);
+        bool[] shown = { rig.Star1.ActiveSelf, rig.Star2.ActiveSelf, rig.Star3.ActiveSelf };
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha0, "interstitial 4")]
+    [InlineData(Key.Alpha1, "interstitial 3")]
+    public void Releasing_key_0_fails_the_level_and_key_1_completes_it(Key key, string advert)
+    {
+        using var rig = LevelRig.Start();
+        var keys = rig.Engine.Input.Keyboard;
+        keys.Press(key);
+        rig.Frame();
+        Assert.DoesNotContain(advert, rig.RecordedAds!.Shows);
+
+        keys.Release(key);
+        rig.Frame();
+        Assert.Equal(new[] { advert }, rig.RecordedAds.Shows);
+        rig.Seconds(2.1f);
+
+        var popup = key == Key.Alpha0 ? rig.Hud.LevelFailPopup! : rig.Hud.LevelUpPopup!;
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(300, rig.Engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void The_outcome_advert_prefers_a_rewarded_video_of_placements_2_to_4()
+    {
+        using var rig = LevelRig.Start();
+        var ads = rig.RecordedAds!;
+        ads.Available.UnionWith(new[] { 0, 1, 3, 4 });
+
+        rig.Game.onFail();
+        ads.Available.Remove(3);
+        rig.Game.onSuccess();
+        ads.Available.Clear();
+        rig.Game.StartOK();
+
+        Assert.Equal(new[] { "rewarded 3", "rewarded 4", "interstitial 0" }, ads.Shows);
+    }
+
+    [Fact]
+    public void A_timed_message_hides_at_its_own_time_even_after_a_newer_message()
+    {
+        using var rig = LevelRig.Start();
+        var line = rig.Hud.SpecialMessage!;
+        rig.Hud.ShowMessage("Find the keys", 3f);
+        Assert.True(line.SceneObject.ActiveSelf);
+        rig.Seconds(1f);
+
+        rig.Hud.ShowMessage("Hurry up", 3f);
+        rig.Seconds(1.9f);
+        Assert.True(line.SceneObject.ActiveSelf);
+        Assert.Equal("Hurry up", line.Content);
+
+        rig.Seconds(0.2f);
+        Assert.False(line.SceneObject.ActiveSelf);
+
+        rig.Hud.ShowMessage("Only the text");
+        Assert.False(line.SceneObject.ActiveSelf);
+        Assert.Equal("Only the text", line.Content);
+        line.SceneObject.SetActive(true);
+        rig.Seconds(1f);
+        // The second timed message's hide still comes, four seconds after it was shown.
+        Assert.False(line.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_rewarded_video_the_skip_shows_an_interstitial_for_placement_1_and_skips_nothing()
+    {
+        using var rig = LevelRig.Start(s => s.OpenLevel = 2);
+        var ads = rig.RecordedAds!;
+
+        rig.Game.onVideoSkip();
+        Assert.Equal(new[] { "interstitial 1" }, ads.Shows);
+        Assert.Equal(1, rig.Played("Click"));
+
+        ads.FireCompleted();
+        rig.Frame();
+        Assert.Equal("1", rig.Scene.Name);
+        Assert.Equal(1, rig.Engine.Preferences.GetInt("key"));
+    }
+
+    [Fact]
+    public void A_watched_skip_video_selects_the_next_level_and_opens_the_level_select()
+    {
+        using var rig = LevelRig.Start(s => s.OpenLevel = 2);
+        var ads = rig.RecordedAds!;
+        ads.Available.UnionWith(new[] { 1, 2 });
+
+        rig.Game.onVideoSkip();
+        rig.Game.onVideoSkip();
+        Assert.Equal(new[] { "rewarded 1", "rewarded 1" }, ads.Shows);
+        Assert.Equal(1, ads.HandlerCount);
+
+        ads.FireCompleted();
+        Assert.Equal(2, rig.Engine.Preferences.GetInt("key"));
+        Assert.Equal(0, ads.HandlerCount);
+        rig.Frame();
+        Assert.Equal("levelselecion", rig.Scene.Name);
+        Assert.Null(LevelManager.instance);
+        Assert.Null(GameManager.Instance);
+    }
+
+    [Theory]
+    [InlineData("onNextLevel", "levelselecion")]
+    [InlineData("onReload", "1")]
+    [InlineData("onHome", "Menu")]
+    [InlineData("onHomeSuccess", "Menu")]
+    public void The_leaving_buttons_click_and_load_their_scene(string button, string scene)
+    {
+        using var rig = LevelRig.Start(s => s.OpenLevel = 3);
+        var game = rig.Game;
+        rig.Scene.Find("/Managers")!.SendMessage(button);
+        Assert.Equal(1, rig.Played("Click"));
+        rig.Frame();
+
+        Assert.Equal(scene, rig.Scene.Name);
+        Assert.Equal(button == "onNextLevel" ? 2 : 1, rig.Engine.Preferences.GetInt("key"));
+        if (scene == "1") Assert.NotSame(game, GameManager.Instance);
+    }
+
+    [Fact]
+    public void Rate_us_opens_the_store_page()
+    {
+        using var rig = LevelRig.Start();
+        BuildSettings.Current = new BuildSettings { StorePage = "https://hearth.example/rate-hearth" };
+        var opened = new List<string>();
+        rig.Engine.App.LaunchBrowser = opened.Add;
+
+        rig.Game.onRateUs();
+        rig.Game.OnRateUsLater();
+
+        Assert.Equal(new[] { "https://hearth.example/rate-hearth" }, opened);
+        Assert.Equal(2, rig.Played("Click"));
+    }
+}

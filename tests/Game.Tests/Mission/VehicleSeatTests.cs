@@ -1,0 +1,174 @@
+using System.Numerics;
+using Hearth.Game.mission;
+using Hearth.Game.platform;
+
+namespace Hearth.Game.Tests.Mission;
+
+public class VehicleSeatTests
+{
+    private static LevelRig OnFootWithCarObjectives() => LevelRig.Start(s => s.Objectives = new()
+    {
+        ("SitInCar", "Get in the car", 60f),
+        ("GetOutofCar", "Get out at the school", 60f),
+        ("Walk", "Walk the kids in", 60f),
+    });
+
+    [Fact]
+    public void Getting_in_seats_the_player_reports_the_sit_in_and_locks_leaving_for_the_wait_time()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        var car = rig.Car.GetComponent<CarController>()!;
+
+        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
+        Assert.True(seat.isPlayerIn && seat.opened && seat.temp);
+        Assert.Same(rig.Car.Transform, rig.Player.Transform.Parent);
+        Assert.False(rig.Player.ActiveSelf);
+        Assert.True(seat.Driver!.ActiveSelf);
+        Assert.True(rig.Hud.VehicleCanvas!.Enabled);
+        Assert.True(car.AcceptsInput && car.EngineRunning);
+        Assert.Equal(VehicleCamera.Mode.Chase, rig.VehiclesCamera.GetComponent<VehicleCamera>()!.CurrentMode);
+        Assert.Same(car, seat.dashboard!.GetComponent<VehicleDashboard>()!.Car);
+
+        seat.GetOutofCar();
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        rig.Frame();
+        Assert.True(rig.Hud.GetOutOfCar!.SceneObject.ActiveSelf);
+
+        // A second "Act" while the player is in changes nothing.
+        rig.Car.SendMessage("Act", rig.Player);
+        Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
+    }
+
+    [Fact]
+    public void The_get_out_button_leaves_a_standing_car_behind_a_fade_and_puts_the_player_to_its_left()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        var car = rig.Car.GetComponent<CarController>()!;
+        rig.Car.Transform.Rotation = Hearth.Platform.Core.EulerMath.FromEuler(0f, 90f, 0f);
+        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+        rig.Seconds(1.1f);
+
+        car.Body!.Velocity = rig.Car.Transform.Forward * 0.2f;
+        rig.Frame();
+        Assert.False(rig.Hud.GetOutOfCar!.SceneObject.ActiveSelf);
+        seat.GetOutofCar();
+        Assert.True(seat.opened);
+
+        car.Body.Velocity = Vector3.Zero;
+        var at = rig.Car.Transform.Position;
+        rig.Frame();
+        Assert.True(rig.Hud.GetOutOfCar.SceneObject.ActiveSelf);
+        seat.GetOutofCar();
+
+        Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
+        Assert.Equal("Walk", rig.Level.ObjectiveName);
+        Assert.False(rig.Hud.VehicleCanvas!.Enabled);
+        Assert.True(rig.Hud.PlayerControls!.Enabled);
+        Assert.True(rig.CarBody.ActiveSelf);
+        Assert.Equal(2, rig.Hud.fader!.PendingCount);
+        Assert.True(seat.isPlayerIn);
+        rig.Seconds(0.9f);
+        Assert.False(rig.Player.ActiveSelf);
+
+        rig.Seconds(0.2f);
+        Assert.False(seat.isPlayerIn);
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.Null(rig.Player.Transform.Parent);
+        // Turned 90 degrees, the car faces +X and its left is world +Z.
+        Assert.True(Vector3.Distance(at + new Vector3(0f, 0f, 1.5f), rig.Player.Transform.Position) < 1e-3f);
+        Assert.False(seat.Driver!.ActiveSelf);
+        Assert.False(rig.VehiclesCamera.ActiveSelf);
+        Assert.False(car.AcceptsInput);
+        Assert.False(car.EngineRunning);
+        var minimap = rig.Hud.Minimap!.GetComponent<MinimapKit>()!;
+        Assert.Same(rig.PlayerCamera.Transform, minimap.Follow);
+        Assert.Same(rig.PlayerLens, minimap.Camera);
+    }
+
+    [Fact]
+    public void Leaving_by_the_key_is_at_once_and_keeps_the_state_and_the_objective()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+        var keys = rig.Engine.Input.Keyboard;
+        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        rig.Frame();
+        keys.Release(VehicleSettings.Shared.EnterExitKey);
+        rig.Frame();
+        Assert.True(seat.isPlayerIn);
+
+        rig.Seconds(1.1f);
+        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        rig.Frame();
+        keys.Release(VehicleSettings.Shared.EnterExitKey);
+
+        Assert.False(seat.isPlayerIn || seat.opened);
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
+        Assert.True(rig.Hud.VehicleCanvas!.Enabled);
+    }
+
+    [Fact]
+    public void Facing_the_car_offers_the_sit_in_button_which_gets_in_one_second_into_the_fade()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
+        var button = rig.Hud.SitInCar!;
+        Assert.Same(button, walker.SitInCar);
+        rig.Frame();
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        // One and a half metres short of the car's tail, looking at it.
+        rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
+        rig.Frame();
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Same(rig.Car.GetComponent<Hearth.Platform.Physics.BoxCollider>(), walker.hit2.Collider);
+
+        var rect = button.GetComponent<Hearth.Platform.UI.UiRect>()!.ScreenRect;
+        rig.Engine.Input.Pointer.MoveTo(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        rig.Engine.Input.Pointer.SetDown(true);
+        rig.Frame();
+        rig.Engine.Input.Pointer.SetDown(false);
+        rig.Frame();
+        Assert.False(rig.Hud.PlayerControls!.Enabled);
+        Assert.True(rig.Hud.fader!.IsBusy);
+        rig.Seconds(0.8f);
+        Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
+
+        rig.Seconds(0.3f);
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
+    }
+
+    [Fact]
+    public void The_enter_key_facing_the_car_gets_in_at_once_and_the_hint_shows_only_for_the_keyboard()
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
+        walker.showGui = true;
+        Assert.Equal("Press 'F' key to Get In", walker.GuiHint);
+        rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
+        var keys = rig.Engine.Input.Keyboard;
+        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        rig.Frame();
+        keys.Release(VehicleSettings.Shared.EnterExitKey);
+
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.False(rig.Hud.fader!.IsBusy);
+        walker.settings = new VehicleSettings { ControllerType = VehicleControllerType.Mobile };
+        Assert.Null(walker.GuiHint);
+    }
+}
