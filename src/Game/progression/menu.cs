@@ -44,5 +44,5 @@ public class menu : Behaviour
     }
 
     // The adverts switch lives in the advert service, which still hears (and logs) every call.
-    private void ShowInterstitial(int placement) => Engine.Services.Get<IAdService>()?.ShowInterstitial(placement);
+    private void ShowInterstitial(int placement) => Ads.Of(Engine).ShowInterstitial(placement);
 }

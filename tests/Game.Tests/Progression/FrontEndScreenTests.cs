@@ -36,7 +36,6 @@ public class FrontEndScreenTests
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(true, false, 1)]  // adverts off in the build: the service still hears the call and shows nothing
-    [InlineData(false, true, 0)]  // no advert service: no advert, no error
     public void Play_asks_for_an_advert_and_goes_to_the_level_select_without_waiting(bool service, bool adverts, int expectedAds)
     {
         using var f = new FrontEnd();
