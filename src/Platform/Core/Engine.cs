@@ -73,6 +73,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         Scenes.Update();
         scene.UI.DispatchPointer();
+        scene.UI.DispatchShortcuts();
         var life = scene.Lifecycle;
         life.ApplyPending();
         life.FlushStarts();

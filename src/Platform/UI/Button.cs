@@ -1,4 +1,5 @@
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 
 namespace Hearth.Platform.UI;
 
@@ -19,10 +20,29 @@ public sealed class Button : UiControl, IPointerClickHandler, ICopyAware
         }
     }
 
+    /// <summary>A key that clicks the button as well, for players at a keyboard; None for no key.</summary>
+    public Key Shortcut { get; set; }
+
     public void OnPointerClick(PointerEventData data)
     {
         if (IsInteractable()) _onClick.Invoke();
     }
+
+    /// <summary>True when a press of its key should click it: usable and on a canvas that is drawn.</summary>
+    internal bool TakesShortcut()
+    {
+        if (Shortcut == Key.None || !IsInteractable()) return false;
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas != null && canvas.IsActiveAndEnabled;
+    }
+
+    internal int CanvasOrder => GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue;
+
+    internal void ClickByShortcut() => _onClick.Invoke();
+
+    protected internal override void OnEnabled() => Scene.UI.RegisterShortcut(this);
+
+    protected internal override void OnDisabled() => Scene.UI.UnregisterShortcut(this);
 
     void ICopyAware.OnCopied() => OnClick = _onClick.WithoutListeners();
 }

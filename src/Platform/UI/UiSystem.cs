@@ -22,6 +22,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _registered = new();
     private readonly List<Canvas> _drawOrder = new();
     private readonly List<Dropdown> _openDropdowns = new();
+    private readonly List<Button> _shortcutButtons = new();
     private readonly UiWalker _walker = new();
     private readonly PointerEventData _data = new();
     private bool _orderDirty;
@@ -98,6 +99,44 @@ public sealed class UiSystem
             }
         }
     }
+
+    /// <summary>
+    /// A key that went down this frame clicks the one usable button bound to it — the one on the
+    /// topmost canvas, so Escape reaches the popup over the HUD and not both.
+    /// </summary>
+    internal void DispatchShortcuts()
+    {
+        if (_shortcutButtons.Count == 0) return;
+        var keyboard = _scene.Engine.Input.Keyboard;
+        for (int i = 0; i < _shortcutButtons.Count; i++)
+        {
+            var key = _shortcutButtons[i].Shortcut;
+            if (key == Input.Key.None || !keyboard.WentDown(key) || !IsFirstWithKey(i, key)) continue;
+            Button? best = null;
+            int bestOrder = int.MinValue;
+            foreach (var b in _shortcutButtons)
+            {
+                if (b.Shortcut != key || !b.TakesShortcut()) continue;
+                int order = b.CanvasOrder;
+                if (best == null || order >= bestOrder) { best = b; bestOrder = order; }
+            }
+            best?.ClickByShortcut();
+        }
+    }
+
+    private bool IsFirstWithKey(int index, Input.Key key)
+    {
+        for (int j = 0; j < index; j++)
+            if (_shortcutButtons[j].Shortcut == key) return false;
+        return true;
+    }
+
+    internal void RegisterShortcut(Button button)
+    {
+        if (!_shortcutButtons.Contains(button)) _shortcutButtons.Add(button);
+    }
+
+    internal void UnregisterShortcut(Button button) => _shortcutButtons.Remove(button);
 
     internal void DispatchPointer()
     {

@@ -1,0 +1,66 @@
+using Hearth.Platform.Core;
+using Hearth.Platform.Input;
+using Hearth.Platform.UI;
+
+namespace Hearth.Platform.Tests.UI;
+
+public class ShortcutTests
+{
+    private static void Tap(Engine engine, Key key)
+    {
+        engine.Input.Keyboard.Press(key);
+        engine.Frame(1f / 60f);
+        engine.Input.Keyboard.Release(key);
+        engine.Frame(1f / 60f);
+    }
+
+    [Theory]
+    [InlineData("both", "resume")]           // the popup above the HUD takes the key
+    [InlineData("popup off", "pause")]       // with the popup's canvas off, the HUD's button answers
+    [InlineData("resume locked", "pause")]   // an uninteractable button never answers
+    [InlineData("none", "")]                 // no usable button: nothing happens
+    public void A_key_clicks_the_usable_button_on_the_topmost_canvas(string setup, string expected)
+    {
+        var log = new List<string>();
+        using var engine = new Engine();
+        Button pause = null!, resume = null!;
+        Canvas popupCanvas = null!, hudCanvas = null!;
+        engine.LoadScene("t", s =>
+        {
+            var hud = s.Canvas("HUD", sortOrder: 0);
+            pause = hud.Button("Pause", log);
+            var popup = s.Canvas("Popup", sortOrder: 10);
+            resume = popup.Button("Resume", log);
+            hudCanvas = hud.GetComponent<Canvas>()!;
+            popupCanvas = popup.GetComponent<Canvas>()!;
+        });
+        pause.Shortcut = Key.Escape;
+        resume.Shortcut = Key.Escape;
+        pause.OnClick.AddListener(() => log.Add("pause"));
+        resume.OnClick.AddListener(() => log.Add("resume"));
+        switch (setup)
+        {
+            case "popup off": popupCanvas.Enabled = false; break;
+            case "resume locked": resume.Interactable = false; break;
+            case "none": popupCanvas.Enabled = false; hudCanvas.Enabled = false; break;
+        }
+
+        Tap(engine, Key.Escape);
+
+        Assert.Equal(expected, string.Join(",", log.Where(l => l is "pause" or "resume")));
+    }
+
+    [Fact]
+    public void Holding_the_key_clicks_once()
+    {
+        var log = new List<string>();
+        using var engine = new Engine();
+        Button start = null!;
+        engine.LoadScene("t", s => start = s.Canvas().Button("StartOK", log));
+        start.Shortcut = Key.Enter;
+        start.OnClick.AddListener(() => log.Add("start"));
+        engine.Input.Keyboard.Press(Key.Enter);
+        for (int i = 0; i < 10; i++) engine.Frame(1f / 60f);
+        Assert.Single(log, l => l == "start");
+    }
+}
