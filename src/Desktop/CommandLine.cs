@@ -13,6 +13,11 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
     public bool FixedStep { get; init; }
     public string? LogPath { get; init; }
+    /// <summary>The level to play at once, in <see cref="GameplayScene"/>; null leaves the selection as stored.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The scene that holds every level; <c>--level</c> starts there.</summary>
+    public const string GameplayScene = "1";
 
     public const string Usage = """
         Hearth — a family-life simulator.
@@ -21,6 +26,10 @@ public sealed record CommandLine
 
           --headless          run without a window (prints the log to standard output)
           --scene NAME        start in the scene NAME instead of the main menu
+          --level N           play level N at once in the gameplay scene "1", skipping the menus. It
+                              selects level N (and unlocks it if it is locked) in the preferences in
+                              use, so add --prefs PATH to leave your own progress as it is.
+                              --level 0 shows what a missing selection shows.
           --frames N          run N frames, then quit (headless runs them at 1/60 s each)
           --prefs PATH        keep the preferences (progress, money) in PATH instead of the user's data folder
           --screenshot PATH   after the frames, save the window to a PNG file at PATH and quit
@@ -77,6 +86,15 @@ public sealed record CommandLine
                     if (shot == null) { error = "--screenshot needs a file path"; return result; }
                     result = result with { ScreenshotPath = shot };
                     break;
+                case "--level":
+                    var level = Value();
+                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+                    {
+                        error = $"--level needs a level number (0 or more), got '{level}'";
+                        return result;
+                    }
+                    result = result with { Level = number };
+                    break;
                 case "--log":
                     var log = Value();
                     if (log == null) { error = "--log needs a file path"; return result; }
@@ -88,6 +106,11 @@ public sealed record CommandLine
             }
         }
         if (result.Headless && result.ScreenshotPath != null) error = "--screenshot needs the window; leave out --headless";
+        if (result.Level != null)
+        {
+            if (result.Scene != null && result.Scene != GameplayScene) error = $"--level plays in the scene {GameplayScene}; leave out --scene {result.Scene}";
+            result = result with { Scene = GameplayScene };
+        }
         return result;
     }
 }

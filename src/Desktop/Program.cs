@@ -26,6 +26,7 @@ public static class Program
         using var engine = new Engine(log);
         // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere.
         engine.Preferences = PreferencesStore.Open(options.PreferencesPath ?? PreferencesStore.DefaultPath(), log);
+        if (options.Level is int level) SelectLevel(engine.Preferences, level);
         GameRuntime.Attach(engine);
         var scenes = GameScenes.Find();
         engine.Scenes.Source = scenes;
@@ -36,6 +37,13 @@ public static class Program
             return 2;
         }
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+    }
+
+    /// <summary>What the level select would store for a level the player picked; a locked level is unlocked first.</summary>
+    private static void SelectLevel(PreferencesStore preferences, int level)
+    {
+        if (preferences.GetInt("openlevel") < level) preferences.SetInt("openlevel", level);
+        preferences.SetInt("key", level);
     }
 
     /// <summary>Loads the first scene; a scene file with a fault leaves the empty start scene, and the log says why.</summary>
