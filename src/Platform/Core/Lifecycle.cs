@@ -26,21 +26,21 @@ public sealed class Lifecycle
     {
         bool now = obj.ComputeActiveInHierarchy();
         if (now == obj.ActiveInHierarchy) return;
-        obj.ActiveInHierarchy = now;
+        if (now)
+        {
+            // As at a scene load, the whole subtree is marked first: a behaviour created on the way
+            // finds the objects further down it (by tag, by message) already active.
+            MarkActive(obj);
+            BringTreeToLife(obj);
+            return;
+        }
+        obj.ActiveInHierarchy = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
-            if (now)
-            {
-                if (!obj.ActiveInHierarchy) break;
-                BringToLife(b);
-            }
-            else
-            {
-                TakeDown(b);
-                _scene.Scheduler.StopAll(b);
-            }
+            TakeDown(b);
+            _scene.Scheduler.StopAll(b);
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -9,6 +9,8 @@ public class ContentValidatorTests
     {
         var folder = ContentLibrary.Locate(AppContext.BaseDirectory);
         Assert.NotNull(folder);
+        // The levels name the game's components, and nothing else in this assembly loads the game.
+        ComponentTypes.Shared.Register(typeof(Hearth.Game.platform.GameRuntime).Assembly);
         var library = new ContentLibrary(folder!);
 
         var report = ContentValidator.Validate(library);

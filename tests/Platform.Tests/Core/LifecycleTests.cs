@@ -202,4 +202,34 @@ public class LifecycleTests
         Assert.Single(engine.ActiveScene.FindAllWithTag("CP"));
         Assert.Null(engine.ActiveScene.FindWithTag("cp"));
     }
+
+    [Fact]
+    public void A_tree_switched_on_is_marked_active_whole_before_its_first_creation_as_at_a_load()
+    {
+        var calls = new List<string>();
+        var engine = new Engine();
+        Recorder first = null!;
+        SceneObject level = null!;
+        engine.LoadScene("t", s =>
+        {
+            level = s.CreateObject("Level");
+            level.SetActive(false);
+            first = Recorder.On(s, "First", calls, level.Transform);
+            var later = Recorder.On(s, "Later", calls, level.Transform);
+            later.SceneObject.Tag = "Player";
+            Recorder.On(s, "Grandchild", calls, later.Transform);
+        });
+        string? seen = null;
+        bool laterActive = false;
+        first.OnCreateDo = r =>
+        {
+            seen = r.Scene.FindWithTag("Player")?.Name;
+            laterActive = r.Scene.Find("/Level/Later/Grandchild")!.ActiveInHierarchy;
+        };
+
+        level.SetActive(true);
+
+        Assert.Equal(("Later", true), (seen, laterActive));
+        Assert.Equal(new[] { "First.Create", "First.Enable", "Later.Create", "Later.Enable", "Grandchild.Create", "Grandchild.Enable" }, calls);
+    }
 }

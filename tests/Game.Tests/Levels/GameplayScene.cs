@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hearth.Game.mission;
+using Hearth.Game.platform;
+using Hearth.Game.Tests.Platform;
+using Hearth.Platform.Content;
+using Hearth.Platform.Core;
+using Hearth.Platform.Hosting;
+using Hearth.Platform.Services;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>
+/// The real gameplay scene "1" from the content folder, on a headless engine whose preferences
+/// live in a temporary file of their own and whose adverts are recorded. The front-end scenes a
+/// level leads to are empty stand-ins, so a test sees which one was asked for and nothing else.
+/// </summary>
+internal sealed class GameplayScene : IDisposable
+{
+    public const string Name = "1";
+    public static readonly string[] FrontEnd = { "Menu", "levelselecion", "Loading", "characterselection" };
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-levels-{Guid.NewGuid():N}");
+
+    /// <param name="preferences">The body of the preferences file, e.g. <c>"ints": { "key": 1 }</c>.</param>
+    public GameplayScene(string preferences, bool load = true)
+    {
+        Directory.CreateDirectory(_folder);
+        PreferencesPath = Path.Combine(_folder, "preferences.json");
+        File.WriteAllText(PreferencesPath, "{ " + preferences + " }");
+        Run = new Harness();
+        Engine.Preferences = PreferencesStore.Open(PreferencesPath, Engine.Log);
+        GameRuntime.Attach(Engine);
+        BuildSettings.Current = new BuildSettings();
+        Engine.Services.Set<IAdService>(Ads);
+        var standIns = new CodeSceneSource();
+        foreach (var name in FrontEnd) standIns.Add(name, _ => { });
+        Engine.Scenes.Source = new GameplayFirst(new ContentSceneSource(ContentLibrary.Default), standIns);
+        if (load) Load();
+    }
+
+    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool load = true) =>
+        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", load);
+
+    public Harness Run { get; }
+    public Engine Engine => Run.Engine;
+    public RecordingAds Ads { get; } = new();
+    public string PreferencesPath { get; }
+    public string ActiveScene => Engine.Scenes.ActiveSceneName;
+
+    public LevelManager Level => LevelManager.instance ?? throw new InvalidOperationException("no level is running");
+    public HUD_PopupManager Hud => Level.hudPopupManager!;
+    public GameManager Game => Level.gameManager!;
+
+    public void Load() => Run.LoadScene(Name);
+
+    /// <summary>What the preferences file holds now, read from the disk.</summary>
+    public PreferencesStore Saved() => PreferencesStore.Open(PreferencesPath, new DebugLog());
+
+    public SceneObject Find(string path) => Run.Find(path);
+
+    /// <summary>The centre of a UI element of the level's managers, as laid out now (reference pixels).</summary>
+    public Vector2 CentreOf(string managersPath) =>
+        Hud.Transform.Find(managersPath)?.SceneObject.GetComponent<UiRect>()?.ScreenRect.Center
+        ?? throw new InvalidOperationException($"no UI element {managersPath} under the managers");
+
+    /// <summary>Runs the level-start cutscene (if any) and the intro until the Start OK button is up.</summary>
+    public void PlayIntro() =>
+        Run.Until(() => Hud.StartOKButton!.SceneObject.ActiveInHierarchy, 30f, "the Start OK button after the intro");
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        BuildSettings.ResetCurrent();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>The scene files for the gameplay scene, the stand-ins for the front end.</summary>
+    private sealed class GameplayFirst(ISceneSource content, ISceneSource frontEnd) : ISceneSource
+    {
+        public bool Exists(string name) => name == Name ? content.Exists(name) : frontEnd.Exists(name);
+
+        public PreparedScene Prepare(string name, Action<float> progress) =>
+            name == Name ? content.Prepare(name, progress) : frontEnd.Prepare(name, progress);
+    }
+}

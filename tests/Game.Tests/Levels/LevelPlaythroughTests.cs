@@ -1,0 +1,119 @@
+using Hearth.Platform.Input;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>Levels of scene "1" played as a player would: the intro, Start OK, the jobs, the outcome and where it leads.</summary>
+public class LevelPlaythroughTests
+{
+    [Theory]
+    [InlineData(45f, 3)] // every job reported at once: the last one's countdown still stands near 45 s
+    [InlineData(8f, 2)]
+    [InlineData(4f, 1)]
+    public void Level_one_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars)
+    {
+        using var s = GameplayScene.AtLevel(1, openLevel: 1, money: 40);
+        var level = s.Level;
+
+        s.PlayIntro();
+        Assert.Equal(level.LevelDescription, s.Hud.LevelDescptionT!.Content);
+        Assert.False(s.Hud.LD!.ActiveSelf);
+        Assert.False(s.Hud.HUD!.Enabled);
+        s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
+        Assert.False(s.Hud.StartOKButton!.SceneObject.ActiveSelf);
+        Assert.True(s.Hud.HUD.Enabled);
+        Assert.True(s.Hud.PlayerControls!.Enabled);
+        Assert.True(level.UseTimer);
+
+        var jobs = level.objectiveManager!.objectives;
+        Assert.Equal(5, jobs.Length);
+        for (int i = 0; i < jobs.Length; i++)
+        {
+            Assert.Equal((i, jobs[i].ObjectiveDescription), (s.Hud.ObjectiveList!.Value, s.Hud.ObjectiveList.SelectedText));
+            Assert.Equal(jobs[i].ObjectiveName, level.ObjectiveName);
+            if (i == jobs.Length - 1) s.Run.Until(() => level.ObjectiveTimer <= reportLastAt, 50f, $"{reportLastAt} s left");
+            s.Run.Frame();
+            level.TaskCompleted(jobs[i].ObjectiveName);
+        }
+        Assert.False(level.UseTimer);
+        Assert.True(level.EventCamera!.ActiveSelf);
+        float left = level.ObjectiveTimer;
+
+        s.Run.Seconds(1.1f);
+        Assert.True(s.Hud.LevelUpPopup!.ActiveInHierarchy);
+        Assert.True(s.Hud.PopCanvas!.Enabled);
+        var shown = new[] { s.Game.star1!, s.Game.star2!, s.Game.star3! }.Select(star => star.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
+        Assert.Equal(stars, left switch { < 5f => 1, > 5f and < 10f => 2, > 10f and < 50f => 3, _ => 0 });
+        var saved = s.Saved();
+        Assert.Equal((2, 140, 1), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
+
+        s.Run.Tap(Key.Enter);
+        Assert.Equal("levelselecion", s.ActiveScene);
+        Assert.Equal(2, s.Saved().GetInt("key"));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_timed_level_run_out_of_time_offers_a_retry_that_starts_the_same_level_again()
+    {
+        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        var first = s.Level;
+        s.PlayIntro();
+        s.Run.Tap(Key.Enter);
+        Assert.True(first.UseTimer);
+
+        s.Run.Until(() => !first.UseTimer, 55f, "the first job's countdown to run out");
+        Assert.True(first.ObjectiveTimer <= 0f);
+        Assert.Equal(" 00 : 00", s.Hud.TimeText!.Content);
+        Assert.False(s.Hud.HUD!.Enabled);
+        Assert.False(s.Hud.LevelFailPopup!.ActiveSelf);
+        s.Run.Seconds(2.1f);
+        Assert.True(s.Hud.LevelFailPopup.ActiveInHierarchy);
+        Assert.True(s.Game.ownads!.ActiveSelf);
+        Assert.Equal(10f, s.Game.carss!.GetComponent<Hearth.Platform.Physics.Rigidbody>()!.Drag);
+
+        var before = s.Engine.ActiveScene;
+        s.Run.Click(s.CentreOf("Pop/LevelFail/Retry"));
+        Assert.NotSame(before, s.Engine.ActiveScene);
+        Assert.Equal(GameplayScene.Name, s.ActiveScene);
+        var again = s.Level;
+        Assert.NotSame(first, again);
+        Assert.Equal((3, 0, "DriveToMarket"), (again.LevelNumber, again.ObjectiveCompleted, again.ObjectiveName));
+        Assert.True(s.Find("/Level3").ActiveSelf);
+        Assert.Equal((3, 3), (s.Saved().GetInt("key"), s.Saved().GetInt("openlevel")));
+        s.PlayIntro();
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Escape_pauses_the_level_with_its_countdown_standing_still_and_resumes_it(int key, bool timed)
+    {
+        using var s = GameplayScene.AtLevel(key, openLevel: key);
+        var level = s.Level;
+        s.PlayIntro();
+        s.Run.Tap(Key.Enter);
+        s.Run.Seconds(1f);
+
+        s.Run.Tap(Key.Escape);
+        Assert.True(s.Hud.PausePopup!.ActiveInHierarchy);
+        Assert.False(s.Hud.HUD!.Enabled);
+        Assert.True(s.Game.ownads!.ActiveSelf);
+        Assert.False(level.UseTimer);
+        var (timer, shown) = (level.ObjectiveTimer, s.Hud.TimeText!.Content);
+        s.Run.Seconds(3f);
+        Assert.Equal((timer, shown), (level.ObjectiveTimer, s.Hud.TimeText.Content));
+
+        s.Run.Tap(Key.Escape);
+        Assert.False(s.Hud.PausePopup.ActiveSelf);
+        Assert.False(s.Game.ownads.ActiveSelf);
+        Assert.True(s.Hud.HUD.Enabled);
+        Assert.Equal(timed, level.UseTimer);
+        Assert.Equal(timed, s.Hud.TimeText.Transform.Parent!.SceneObject.ActiveSelf);
+        s.Run.Seconds(1f);
+        if (timed) Assert.InRange(timer - level.ObjectiveTimer, 0.9f, 1.1f);
+        else Assert.Equal(timer, level.ObjectiveTimer);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+}

@@ -1,0 +1,109 @@
+using Hearth.Game.mission;
+using Hearth.Game.progression;
+using Hearth.Platform.Input;
+using Hearth.Platform.Rendering;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>What scene "1" makes of the stored selection: the level it names, in its house, or a way back when it names none.</summary>
+public class LevelRootTests
+{
+    private static readonly string[] Houses = { "FamilyHome", "GrandpasHouse", "TownHouse" };
+
+    [Theory]
+    [InlineData(1, 0, true, false)]
+    [InlineData(2, 0, false, false)]
+    [InlineData(3, 0, true, true)]
+    [InlineData(4, 0, false, false)]
+    [InlineData(5, 1, true, false)]
+    public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving)
+    {
+        using var s = GameplayScene.AtLevel(key, openLevel: key);
+        var levels = s.Find("/Gameplay").GetComponent<lvl>()!.lvls;
+        Assert.Equal(5, levels.Length);
+        Assert.Equal(Enumerable.Range(1, 5).Select(n => n == key), levels.Select(root => root.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
+        var level = s.Level;
+        Assert.Equal(key, level.LevelNumber);
+        Assert.True(level.Transform.IsChildOf(levels[key - 1].Transform));
+
+        // Both finders reach the one level controller: by the tag "GameManager" and by "LevelManager".
+        var byGame = s.Engine.ActiveScene.FindWithTag("GameManager")!;
+        var byLevel = s.Engine.ActiveScene.FindWithTag("LevelManager")!;
+        Assert.Same(level, byGame.GetComponentInParent<LevelManager>());
+        Assert.Same(level, byLevel.GetComponentInParent<LevelManager>());
+        Assert.Same(s.Game, byGame.GetComponent<GameManager>());
+        // A player seated in the car is switched off with it, out of the finders' sight.
+        Assert.Same(driving ? null : level.Player, s.Engine.ActiveScene.FindWithTag("Player"));
+        Assert.Same(level.Playervehicle, s.Engine.ActiveScene.FindWithTag("PlayerVehicle"));
+
+        var jobs = level.objectiveManager!.objectives;
+        Assert.InRange(jobs.Length, 3, 8);
+        Assert.All(jobs, j => Assert.InRange(j.ObjectiveDescription.Length, 10, 40));
+        Assert.Equal(jobs.Select(j => j.ObjectiveDescription), s.Hud.ObjectiveList!.Options);
+        Assert.Equal(timed, level.isTimeTrial);
+        if (timed)
+        {
+            Assert.All(jobs, j => Assert.InRange(j.ObjectiveTime, 20f, 90f));
+            // Stars go by the last job's time left, and 50 s or more of it earns none.
+            Assert.True(jobs[^1].ObjectiveTime < 50f, "a quick finish of the last job would earn no star");
+        }
+
+        s.PlayIntro();
+        Assert.Equal(level.LevelDescription, s.Hud.LevelDescptionT!.Content);
+        s.Run.Tap(Key.Enter);
+        Assert.Equal(timed, level.UseTimer);
+        Assert.Equal(timed, s.Hud.TimeText!.Transform.Parent!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(driving ? PlayerState.onRide : PlayerState.onFoot, level.getPlayerState());
+        Assert.Equal(driving, s.Hud.VehicleCanvas!.Enabled);
+        Assert.Equal(!driving, s.Hud.PlayerControls!.Enabled);
+        var seen = Cameras.Active(s.Engine.ActiveScene)!.SceneObject;
+        Assert.Same(driving ? level.VehiclesCamera : level.PlayerCamera, seen);
+        s.Run.Seconds(2f);
+        Assert.False(s.Find("/NoLevel").ActiveSelf);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void The_level_with_a_start_cutscene_circles_the_player_before_its_intro_and_can_be_skipped()
+    {
+        using var s = GameplayScene.AtLevel(4, openLevel: 4);
+        var level = s.Level;
+        var skip = level.hudPopupManager!.CutSceneSkip!.SceneObject;
+        s.Run.Frames(2);
+        Assert.Same(level.LevelStartCutsceneCamera, Cameras.Active(s.Engine.ActiveScene)!.SceneObject);
+        Assert.True(skip.ActiveInHierarchy);
+        var from = level.LevelStartCutsceneCamera!.Transform.Position;
+        s.Run.Seconds(1f);
+        Assert.NotEqual(from, level.LevelStartCutsceneCamera.Transform.Position);
+
+        s.Run.Tap(Key.Space);
+        Assert.False(level.LevelStartCutsceneCamera.ActiveSelf);
+        Assert.False(skip.ActiveSelf);
+        Assert.Same(level.PlayerCamera, Cameras.Active(s.Engine.ActiveScene)!.SceneObject);
+        s.PlayIntro();
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData("\"ints\": { \"key\": 0, \"openlevel\": 3 }")]
+    [InlineData("\"ints\": { \"key\": 99, \"openlevel\": 3 }")]
+    [InlineData("\"ints\": { \"openlevel\": 3 }, \"strings\": { \"key\": \"two\" }")]
+    [InlineData("")]
+    public void A_selection_that_names_no_level_shows_the_way_back_to_the_level_select(string preferences)
+    {
+        using var s = new GameplayScene(preferences);
+        Assert.Null(LevelManager.instance);
+        Assert.All(s.Find("/Gameplay").GetComponent<lvl>()!.lvls, root => Assert.False(root.ActiveSelf));
+        Assert.Equal(new[] { true, false, false }, Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
+        s.Run.Frame();
+        var panel = s.Find("/NoLevel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("No level selected", s.Run.Get<Text>("/NoLevel/Card/Title").Content);
+
+        s.Run.Click(s.Run.Get<UiRect>("/NoLevel/Card/LevelSelect").ScreenRect.Center);
+        Assert.Equal("levelselecion", s.ActiveScene);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+}
