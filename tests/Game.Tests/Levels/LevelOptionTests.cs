@@ -1,0 +1,64 @@
+using Hearth.Desktop;
+using Hearth.Game.platform;
+using Hearth.Platform.Core;
+using Hearth.Platform.Services;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>The desktop's <c>--level N</c>: straight into scene "1" with level N selected in the preferences in use.</summary>
+public class LevelOptionTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-level-option-{Guid.NewGuid():N}");
+
+    public LevelOptionTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        BuildSettings.ResetCurrent();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("--level 3", 3, "1", null)]
+    [InlineData("--level 0", 0, "1", null)]
+    [InlineData("--scene 1 --level 2", 2, "1", null)]
+    [InlineData("--level two", null, null, "--level needs a level number (0 or more), got 'two'")]
+    [InlineData("--level -1", null, null, "--level needs a level number (0 or more), got '-1'")]
+    [InlineData("--level", null, null, "--level needs a level number (0 or more), got ''")]
+    [InlineData("--level 2 --scene Menu", 2, null, "--level plays in the scene 1; leave out --scene Menu")]
+    public void The_level_option_takes_a_level_number_and_starts_the_gameplay_scene(string args, int? level, string? scene, string? error)
+    {
+        var options = CommandLine.Parse(args.Split(' '), out var problem);
+        Assert.Equal(error, problem);
+        if (error != null) return;
+        Assert.Equal((level, scene), (options.Level, options.Scene));
+    }
+
+    [Fact]
+    public void The_level_is_selected_and_unlocked_in_the_named_file_and_the_players_own_file_is_left_alone()
+    {
+        var own = Path.Combine(_folder, "own.json");
+        var other = Path.Combine(_folder, "shots.json");
+        File.WriteAllText(own, """{ "ints": { "openlevel": 4, "key": 2, "MoneyAmount": 300 } }""");
+        File.WriteAllText(other, """{ "ints": { "openlevel": 1, "MoneyAmount": 5 } }""");
+        var ownBefore = File.ReadAllText(own);
+        var saved = Environment.GetEnvironmentVariable("HEARTH_PREFS");
+        Environment.SetEnvironmentVariable("HEARTH_PREFS", own);
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--level", "3", "--frames", "30", "--prefs", other }));
+            Assert.Equal(ownBefore, File.ReadAllText(own));
+            var shots = PreferencesStore.Open(other, new DebugLog());
+            Assert.Equal((3, 3, 5), (shots.GetInt("key"), shots.GetInt("openlevel"), shots.GetInt("MoneyAmount")));
+
+            // Without --prefs it is the player's own file: the selection changes, an unlocked level stays unlocked.
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--level", "1", "--frames", "30" }));
+            var mine = PreferencesStore.Open(own, new DebugLog());
+            Assert.Equal((1, 4, 300), (mine.GetInt("key"), mine.GetInt("openlevel"), mine.GetInt("MoneyAmount")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HEARTH_PREFS", saved);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Hearth.Desktop;
+using Hearth.Game.Tests.Desktop;
+using Hearth.Platform.Input;
+using Hearth.Platform.UI;
+using Xunit.Abstractions;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>
+/// Level 1 drawn in a real window on the (virtual) display, at three moments: the intro with its
+/// story typed out, the HUD in play, and the level-complete popup. Each picture is read back and
+/// looked at where the layout puts its parts. With HEARTH_SCREENS set to a folder, the pictures
+/// are kept there (that is how docs/screens is made); without a display the test says so and passes.
+/// </summary>
+public class LevelScreenshotTests
+{
+    private static readonly string Message = "Mia is up! Leo is still hiding under his duvet.";
+    private readonly ITestOutputHelper _output;
+
+    public LevelScreenshotTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void The_intro_the_hud_in_play_and_the_level_complete_popup_are_drawn_where_the_layout_puts_them()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
+            return;
+        }
+        var keep = Environment.GetEnvironmentVariable("HEARTH_SCREENS");
+        var folder = keep ?? Path.Combine(Path.GetTempPath(), $"hearth-level-shots-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The intro closes 11 s in; the story is typed out by 10.2 s.
+            Shoot(folder, "level-intro.png", 640, script: null, (s, image) =>
+            {
+                Assert.Equal(s.Level.LevelDescription, s.Hud.LevelDescptionT!.Content);
+                var card = Rect(s, "Pop/Intro");
+                AssertColour(image, card.X + 14, card.Y + 14, "#FFF8EE", "the intro card");
+                var rule = Rect(s, "Pop/Intro/Rule");
+                AssertColour(image, rule.Center.X, rule.Center.Y, "#F29E38", "the rule under the title");
+            });
+
+            Shoot(folder, "level-hud.png", 150, (s, frame) =>
+            {
+                if (frame == 60) s.Level.TaskCompleted("WakeKids");
+                if (frame == 100) s.Hud.ShowMessage(Message, 5f);
+            }, (s, image) =>
+            {
+                Assert.True(s.Hud.HUD!.Enabled);
+                Assert.Equal((1, Message), (s.Hud.ObjectiveList!.Value, s.Hud.SpecialMessage!.Content));
+                var pause = Rect(s, "Hud/Pause");
+                AssertColour(image, pause.X + 8, pause.Center.Y, "#4A5A78", "the pause button");
+                var timer = Rect(s, "Hud/Timer");
+                AssertColour(image, timer.X + 10, timer.Bottom - 10, "#1E2530", "the countdown panel", tolerance: 60);
+                var job = Rect(s, "Hud/ObjectivePanel/ObjectiveList");
+                AssertColour(image, job.X + 6, job.Center.Y, "#FFF8EE", "the job list");
+            });
+
+            Shoot(folder, "level-complete.png", 110, (s, frame) =>
+            {
+                if (frame != 20) return;
+                foreach (var job in s.Level.objectiveManager!.objectives) s.Level.TaskCompleted(job.ObjectiveName);
+            }, (s, image) =>
+            {
+                Assert.True(s.Hud.LevelUpPopup!.ActiveInHierarchy);
+                var star = Rect(s, "Pop/LevelUp/Stars/Star3");
+                AssertColour(image, star.Center.X, star.Center.Y, "#F6B24A", "the third star");
+                var next = Rect(s, "Pop/LevelUp/Next");
+                AssertColour(image, next.X + 10, next.Center.Y, "#3FA463", "the next-level button");
+            });
+        }
+        finally
+        {
+            if (keep == null) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Plays level 1 and saves a picture of it. With a script, Start OK is pressed by its key as
+    /// soon as it is up and <paramref name="frames"/> more frames run, the script after each of them
+    /// with its number counted from the press; without one, <paramref name="frames"/> is all. The
+    /// frames before the last few run headless, which is the same engine at the same fixed step:
+    /// the window opens for the end, with frames enough for the font to take in every character.
+    /// </summary>
+    internal static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check)
+    {
+        Shoot(folder, name, 1, frames, script, check);
+    }
+
+    internal static void Shoot(string folder, string name, int level, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage>? check)
+    {
+        const int WindowFrames = 4;
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var keys = s.Engine.Input.Keyboard;
+        int frame = 0, started = script == null ? 0 : -1;
+        void Step()
+        {
+            frame++;
+            if (script == null) return;
+            if (started < 0)
+            {
+                if (!s.Hud.StartOKButton!.SceneObject.ActiveInHierarchy) return;
+                keys.Press(Key.Enter);
+                started = frame;
+                return;
+            }
+            if (frame == started + 1) keys.Release(Key.Enter);
+            script(s, frame - started);
+        }
+        while (started < 0 || frame - started < frames - WindowFrames)
+        {
+            Assert.True(frame < 3000, "Start OK never came up");
+            s.Run.Frame();
+            Step();
+        }
+
+        var path = Path.Combine(folder, name);
+        var options = new WindowOptions { FixedStep = true, ScreenshotPath = path, Frames = WindowFrames, FrameTimed = _ => Step() };
+        using (var host = new WindowHost(s.Engine, options))
+        {
+            host.Run();
+            Assert.True(host.ScreenshotWritten, $"{name} was not written");
+        }
+        check?.Invoke(s, PngImage.Read(path));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    private static ScreenRect Rect(GameplayScene s, string managersPath) =>
+        s.Hud.Transform.Find(managersPath)!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+
+    private static void AssertColour(PngImage image, float x, float y, string hex, string what, int tolerance = 6)
+    {
+        Assert.True(Hearth.Platform.Core.Color.TryParseHex(hex, out var expected));
+        var pixel = image[(int)x, (int)y];
+        bool close = Near(pixel.R, expected.R) && Near(pixel.G, expected.G) && Near(pixel.B, expected.B);
+        Assert.True(close, $"{what} at ({x}, {y}): expected about {hex}, got {pixel}");
+
+        bool Near(byte actual, float wanted) => Math.Abs(actual - wanted * 255f) <= tolerance;
+    }
+}
