@@ -84,15 +84,10 @@ public class LevelScreenshotTests
     /// frames before the last few run headless, which is the same engine at the same fixed step:
     /// the window opens for the end, with frames enough for the font to take in every character.
     /// </summary>
-    internal static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check)
-    {
-        Shoot(folder, name, 1, frames, script, check);
-    }
-
-    internal static void Shoot(string folder, string name, int level, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage>? check)
+    private static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check)
     {
         const int WindowFrames = 4;
-        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        using var s = GameplayScene.AtLevel(1, openLevel: 1);
         var keys = s.Engine.Input.Keyboard;
         int frame = 0, started = script == null ? 0 : -1;
         void Step()
@@ -123,7 +118,7 @@ public class LevelScreenshotTests
             host.Run();
             Assert.True(host.ScreenshotWritten, $"{name} was not written");
         }
-        check?.Invoke(s, PngImage.Read(path));
+        check(s, PngImage.Read(path));
         Assert.Empty(s.Engine.Exceptions);
     }
 
