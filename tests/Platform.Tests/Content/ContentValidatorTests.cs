@@ -9,6 +9,8 @@ public class ContentValidatorTests
     {
         var folder = ContentLibrary.Locate(AppContext.BaseDirectory);
         Assert.NotNull(folder);
+        // The shipped scenes name the game's behaviours; nothing in these tests has loaded their assembly yet.
+        ComponentTypes.Shared.Register(typeof(Hearth.Game.platform.GameRuntime).Assembly);
         var library = new ContentLibrary(folder!);
 
         var report = ContentValidator.Validate(library);
