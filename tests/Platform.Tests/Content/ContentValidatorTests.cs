@@ -9,7 +9,7 @@ public class ContentValidatorTests
     {
         var folder = ContentLibrary.Locate(AppContext.BaseDirectory);
         Assert.NotNull(folder);
-        // The shipped scenes name the game's behaviours; nothing in these tests has loaded their assembly yet.
+        // The levels name the game's components, and nothing else in this assembly loads the game.
         ComponentTypes.Shared.Register(typeof(Hearth.Game.platform.GameRuntime).Assembly);
         var library = new ContentLibrary(folder!);
 
