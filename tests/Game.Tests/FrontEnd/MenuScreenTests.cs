@@ -1,3 +1,4 @@
+using Hearth.Game.platform;
 using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.FrontEnd;
@@ -72,14 +73,17 @@ public class MenuScreenTests
     }
 
     [Theory]
-    [InlineData(Sidebar + "/Rate", "https://hearth.example/store")]
-    [InlineData("/MenuCanvas/MoreGames/Game1", "https://hearth.example/games/1")]
-    [InlineData("/MenuCanvas/MoreGames/Game2", "https://hearth.example/games/2")]
-    [InlineData("/MenuCanvas/MoreGames/Game3", "https://hearth.example/games/3")]
-    public void Rate_and_the_own_advert_links_open_the_addresses_of_the_build(string button, string address)
+    [InlineData(Sidebar + "/Rate", 0)]
+    [InlineData("/MenuCanvas/MoreGames/Game1", 1)]
+    [InlineData("/MenuCanvas/MoreGames/Game2", 2)]
+    [InlineData("/MenuCanvas/MoreGames/Game3", 3)]
+    public void Rate_and_the_own_advert_links_open_the_addresses_of_the_build(string button, int link)
     {
         using var run = new ScreenRun();
         run.Open("Menu");
+        var build = BuildSettings.Current;
+        string address = link == 0 ? build.StorePage : build.OwnAdvertLink(link);
+        Assert.StartsWith("https://", address);
 
         run.Click(button);
 
@@ -95,7 +99,7 @@ public class MenuScreenTests
 
         run.Click($"{Sidebar}/Share");
 
-        Assert.Equal(new[] { "https://hearth.example/store" }, run.Clipboard.Texts);
+        Assert.Equal(new[] { BuildSettings.Current.StorePage }, run.Clipboard.Texts);
     }
 
     [Fact]
