@@ -100,7 +100,7 @@ internal static class SyntheticScene
         {
             Engine engine = null!;
             // The first load pays for compiling the reader; the figure is a load as the game sees it later.
-            var loads = new double[7];
+            var loads = new double[15];
             var library = new ContentLibrary(folder);
             for (int i = 0; i < loads.Length; i++)
             {
@@ -109,6 +109,8 @@ internal static class SyntheticScene
                 long start = System.Diagnostics.Stopwatch.GetTimestamp();
                 engine.LoadScene("synthetic", s => SceneFile.LoadInto(s, file, library));
                 loads[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                // Loads in the game are seconds apart: give the runtime the time it takes to finish optimising the reader.
+                Thread.Sleep(250);
             }
             Figures.Print("scene_load_first_ms", loads[0], "ms");
             Array.Sort(loads, 1, loads.Length - 1);

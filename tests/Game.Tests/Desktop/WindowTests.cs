@@ -79,27 +79,7 @@ public class WindowTests
         return true;
     }
 
-    private static (int Code, string Log) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+    private static (int Code, string Log) RunGame(params string[] args) => GameProcess.Run(args);
 
-    private static (int Code, string Log) RunGame(Dictionary<string, string?> environment, params string[] args)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "Hearth.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(game);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (key, value) in environment)
-        {
-            if (value == null) start.Environment.Remove(key);
-            else start.Environment[key] = value;
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within two minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Code, string Log) RunGame(Dictionary<string, string?> environment, params string[] args) => GameProcess.Run(environment, args);
 }

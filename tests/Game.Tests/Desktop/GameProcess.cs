@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Hearth.Game.Tests.Desktop;
+
+/// <summary>Runs the built game as a separate process, as a player or a script would start it.</summary>
+internal static class GameProcess
+{
+    public static (int Code, string Log) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    public static (int Code, string Log) Run(Dictionary<string, string?> environment, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Hearth.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(game);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (key, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Hearth.Game.Tests.Desktop;
+
+/// <summary>The game started from the command line without a window.</summary>
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_plays_the_frames_of_a_scene_and_keeps_progress_in_the_given_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("hearth-headless");
+        try
+        {
+            var prefs = Path.Combine(folder.FullName, "prefs.json");
+            var log = Path.Combine(folder.FullName, "run.log");
+            var (code, output) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null },
+                "--headless", "--scene", "sandbox", "--frames", "120", "--prefs", prefs, "--log", log);
+            Assert.True(code == 0, output);
+            Assert.True(File.Exists(log), "the log file was not written");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("--frames needs a whole number of at least 1, got 'ten'", "--headless", "--frames", "ten")]
+    [InlineData("no scene named 'nowhere'", "--headless", "--scene", "nowhere")]
+    public void Bad_options_are_refused_with_a_message_naming_them(string message, params string[] args)
+    {
+        var (code, output) = GameProcess.Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains(message, output);
+    }
+}

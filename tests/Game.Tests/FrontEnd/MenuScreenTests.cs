@@ -1,0 +1,120 @@
+using Hearth.Game.platform;
+using Hearth.Platform.Input;
+
+namespace Hearth.Game.Tests.FrontEnd;
+
+public class MenuScreenTests
+{
+    private const string Sidebar = "/MenuCanvas/Sidebar";
+    private const string Popup = "/ExitPopup";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Exit_asks_first_and_no_puts_the_question_away_a_second_later(bool byKeys)
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        var popup = run.Find(Popup);
+        var play = run.RectOf($"{Sidebar}/Play").Center;
+        Assert.False(popup.ActiveSelf);
+
+        if (byKeys) run.Run.Tap(Key.Escape);
+        else run.Click($"{Sidebar}/Exit");
+
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(new[] { "interstitial 0" }, run.Ads.Shows);
+        // While the question shows, the menu behind it cannot be pressed.
+        Assert.Null(run.ButtonAt(play));
+        run.Run.Click(play);
+        Assert.Equal("Menu", run.ActiveScene);
+
+        // Escape answers the question on top; it must not press the menu's exit again.
+        if (byKeys) run.Run.Tap(Key.Escape);
+        else run.Click($"{Popup}/Card/No");
+        run.Run.Seconds(0.9f);
+        Assert.True(popup.ActiveSelf);
+        run.Run.Seconds(0.2f);
+
+        Assert.False(popup.ActiveSelf);
+        Assert.Single(run.Ads.Shows);
+        Assert.False(run.Engine.App.QuitRequested);
+        run.Click($"{Sidebar}/Play");
+        Assert.Equal("levelselecion", run.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Yes_quits_at_once(bool byKeys)
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        run.Click($"{Sidebar}/Exit");
+
+        if (byKeys) run.Run.Tap(Key.Enter);
+        else run.Click($"{Popup}/Card/Yes");
+
+        Assert.True(run.Engine.App.QuitRequested);
+        // Enter belongs to the question while it shows, not to play.
+        Assert.Equal("Menu", run.ActiveScene);
+    }
+
+    [Fact]
+    public void Enter_plays()
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+
+        run.Run.Tap(Key.Enter);
+
+        Assert.Equal("levelselecion", run.ActiveScene);
+        Assert.Equal(new[] { "interstitial 3" }, run.Ads.Shows);
+    }
+
+    [Theory]
+    [InlineData(Sidebar + "/Rate", 0)]
+    [InlineData("/MenuCanvas/MoreGames/Game1", 1)]
+    [InlineData("/MenuCanvas/MoreGames/Game2", 2)]
+    [InlineData("/MenuCanvas/MoreGames/Game3", 3)]
+    public void Rate_and_the_own_advert_links_open_the_addresses_of_the_build(string button, int link)
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        var build = BuildSettings.Current;
+        string address = link == 0 ? build.StorePage : build.OwnAdvertLink(link);
+        Assert.StartsWith("https://", address);
+
+        run.Click(button);
+
+        Assert.Equal(new[] { address }, run.Opened);
+        Assert.Equal("Menu", run.ActiveScene);
+    }
+
+    [Fact]
+    public void Share_hands_the_store_page_on()
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+
+        run.Click($"{Sidebar}/Share");
+
+        Assert.Equal(new[] { BuildSettings.Current.StorePage }, run.Clipboard.Texts);
+    }
+
+    [Fact]
+    public void The_cross_puts_the_advert_card_away_and_leaves_the_menu_working()
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        var card = run.RectOf("/MenuCanvas/MoreGames");
+
+        run.Click("/MenuCanvas/MoreGames/Close");
+
+        Assert.False(run.Find("/MenuCanvas/MoreGames").ActiveSelf);
+        Assert.Null(run.ButtonAt(card.Center));
+        Assert.Empty(run.Opened);
+        run.Click($"{Sidebar}/Play");
+        Assert.Equal("levelselecion", run.ActiveScene);
+    }
+}
