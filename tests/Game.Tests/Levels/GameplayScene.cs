@@ -13,7 +13,8 @@ namespace Hearth.Game.Tests.Levels;
 /// <summary>
 /// The real gameplay scene "1" from the content folder, on a headless engine whose preferences
 /// live in a temporary file of their own and whose adverts are recorded. The front-end scenes a
-/// level leads to are empty stand-ins, so a test sees which one was asked for and nothing else.
+/// level leads to are empty stand-ins, so a test sees which one was asked for and nothing else,
+/// unless it asks for the real ones.
 /// </summary>
 internal sealed class GameplayScene : IDisposable
 {
@@ -23,7 +24,7 @@ internal sealed class GameplayScene : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-levels-{Guid.NewGuid():N}");
 
     /// <param name="preferences">The body of the preferences file, e.g. <c>"ints": { "key": 1 }</c>.</param>
-    public GameplayScene(string preferences, bool load = true)
+    public GameplayScene(string preferences, bool realFrontEnd = false)
     {
         Directory.CreateDirectory(_folder);
         PreferencesPath = Path.Combine(_folder, "preferences.json");
@@ -35,12 +36,13 @@ internal sealed class GameplayScene : IDisposable
         Engine.Services.Set<IAdService>(Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
-        Engine.Scenes.Source = new GameplayFirst(new ContentSceneSource(ContentLibrary.Default), standIns);
-        if (load) Load();
+        var content = new ContentSceneSource(ContentLibrary.Default);
+        Engine.Scenes.Source = realFrontEnd ? content : new GameplayFirst(content, standIns);
+        Run.LoadScene(Name);
     }
 
-    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool load = true) =>
-        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", load);
+    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false) =>
+        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd);
 
     public Harness Run { get; }
     public Engine Engine => Run.Engine;
@@ -51,8 +53,6 @@ internal sealed class GameplayScene : IDisposable
     public LevelManager Level => LevelManager.instance ?? throw new InvalidOperationException("no level is running");
     public HUD_PopupManager Hud => Level.hudPopupManager!;
     public GameManager Game => Level.gameManager!;
-
-    public void Load() => Run.LoadScene(Name);
 
     /// <summary>What the preferences file holds now, read from the disk.</summary>
     public PreferencesStore Saved() => PreferencesStore.Open(PreferencesPath, new DebugLog());

@@ -1,3 +1,4 @@
+using Hearth.Game.progression;
 using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.Levels;
@@ -6,12 +7,12 @@ namespace Hearth.Game.Tests.Levels;
 public class LevelPlaythroughTests
 {
     [Theory]
-    [InlineData(45f, 3)] // every job reported at once: the last one's countdown still stands near 45 s
-    [InlineData(8f, 2)]
-    [InlineData(4f, 1)]
-    public void Level_one_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars)
+    [InlineData(45f, 3, false)] // every job reported at once: the last one's countdown still stands near 45 s
+    [InlineData(8f, 2, false)]
+    [InlineData(4f, 1, true)]
+    public void Level_one_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars, bool realFrontEnd)
     {
-        using var s = GameplayScene.AtLevel(1, openLevel: 1, money: 40);
+        using var s = GameplayScene.AtLevel(1, openLevel: 1, money: 40, realFrontEnd);
         var level = s.Level;
 
         s.PlayIntro();
@@ -50,6 +51,7 @@ public class LevelPlaythroughTests
         s.Run.Tap(Key.Enter);
         Assert.Equal("levelselecion", s.ActiveScene);
         Assert.Equal(2, s.Saved().GetInt("key"));
+        if (realFrontEnd) Assert.Equal(2, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
         Assert.Empty(s.Engine.Exceptions);
     }
 
