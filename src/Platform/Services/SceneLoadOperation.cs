@@ -14,6 +14,8 @@ public sealed class SceneLoadOperation
     public string SceneName { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+    /// <summary>Read in full and waiting only for activation.</summary>
+    public bool IsReady { get; internal set; }
     /// <summary>When false, the scene stays ready at 0.9 without switching.</summary>
     public bool AllowSceneActivation { get; set; } = true;
     /// <summary>Why the load failed (the scene stays as it was), or null.</summary>

@@ -69,6 +69,7 @@ public sealed class SceneLoader
                 continue;
             }
             op.Progress = 0.9f;
+            op.IsReady = true;
             if (!op.AllowSceneActivation || op.SwitchRequested) continue;
             op.SwitchRequested = true;
             var prepared = reading.Result;

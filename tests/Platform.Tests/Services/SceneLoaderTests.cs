@@ -53,6 +53,7 @@ public class SceneLoaderTests
             seen.Add(op.Progress);
         }
         Assert.Equal(seen.OrderBy(p => p), seen);
+        FrameUntil(engine, () => op.IsReady);
         Assert.Equal(0.9f, op.Progress, 4);
 
         for (int i = 0; i < 10; i++) engine.Frame(1f / 60f);
