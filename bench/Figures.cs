@@ -25,6 +25,8 @@ internal static class Figures
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         int collections = GC.CollectionCount(0) - gen0;
         Array.Sort(times);
+        if (Environment.GetEnvironmentVariable("HEARTH_BENCH_SPREAD") == "1")
+            Console.WriteLine($"spread: p50 {times[frames / 2]:F1} p90 {times[frames * 9 / 10]:F1} p95 {times[frames * 95 / 100]:F1} p99 {times[frames * 99 / 100]:F1} p99.9 {times[frames * 999 / 1000]:F1} max {times[^1]:F1}");
         return new FrameStats(times[frames / 2], times[(int)(frames * 0.99)], (double)allocated / frames, collections);
     }
 
