@@ -18,6 +18,7 @@ public sealed class WindowHost : IDisposable
     private readonly FontLoader _fonts;
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvases;
+    private readonly MinimapDrawer _minimap = new();
     private readonly Action _draw;
     private bool _saveThisFrame;
     private int _appliedFrameRate = int.MinValue;
@@ -86,6 +87,7 @@ public sealed class WindowHost : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _world.Draw(_engine.ActiveScene, width, height);
         _canvases.Draw(_engine.ActiveScene, width, height);
+        _minimap.Draw(_engine.ActiveScene, width, height);
         if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!);
         Raylib.EndDrawing();
     }

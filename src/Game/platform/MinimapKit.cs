@@ -27,6 +27,15 @@ public sealed class MinimapKit : Behaviour
     /// <summary>Heading in degrees, clockwise from +Z seen from above.</summary>
     public float ViewYaw;
 
+    private static readonly List<MinimapKit> Live = new();
+
+    /// <summary>The overlays switched on now, for the host to draw.</summary>
+    public static IReadOnlyList<MinimapKit> Shown => Live;
+
+    protected override void OnEnabled() => Live.Add(this);
+
+    protected override void OnDisabled() => Live.Remove(this);
+
     /// <summary>Points the overlay at a camera rig: the given camera's heading, the given transform's place.</summary>
     public void PointAt(Camera? camera, Transform? follow)
     {
