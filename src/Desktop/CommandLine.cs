@@ -38,73 +38,52 @@ public sealed record CommandLine
           --help              show this text
         """;
 
+    private static CommandLine Unknown(string arg, CommandLine result, out string? problem)
+    {
+        problem = $"unknown option '{arg}' (see --help)";
+        return result;
+    }
+
     /// <summary>Reads the arguments; an unknown option or a bad value gives an error naming it.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
         var result = new CommandLine();
-        for (int i = 0; i < args.Count; i++)
+        string? problem = null;
+        for (int i = 0; i < args.Count && problem == null; i++)
         {
             string arg = args[i];
-            string? Value()
+            string? Value() =>
+                i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+            string? Text(string what)
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                var v = Value();
+                if (v == null) problem = $"{arg} needs {what}";
+                return v;
+            }
+            int? Number(string what, int least)
+            {
+                var v = Value();
+                if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least) return n;
+                problem = $"{arg} needs {what}, got '{v}'";
                 return null;
             }
-            switch (arg)
+            result = arg switch
             {
-                case "--help" or "-h":
-                    result = result with { Help = true };
-                    break;
-                case "--headless":
-                    result = result with { Headless = true };
-                    break;
-                case "--fixed-step":
-                    result = result with { FixedStep = true };
-                    break;
-                case "--scene":
-                    var scene = Value();
-                    if (scene == null) { error = "--scene needs a scene name"; return result; }
-                    result = result with { Scene = scene };
-                    break;
-                case "--frames":
-                    var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    {
-                        error = $"--frames needs a whole number of at least 1, got '{frames}'";
-                        return result;
-                    }
-                    result = result with { Frames = n };
-                    break;
-                case "--prefs":
-                    var prefs = Value();
-                    if (prefs == null) { error = "--prefs needs a file path"; return result; }
-                    result = result with { PreferencesPath = prefs };
-                    break;
-                case "--screenshot":
-                    var shot = Value();
-                    if (shot == null) { error = "--screenshot needs a file path"; return result; }
-                    result = result with { ScreenshotPath = shot };
-                    break;
-                case "--level":
-                    var level = Value();
-                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
-                    {
-                        error = $"--level needs a level number (0 or more), got '{level}'";
-                        return result;
-                    }
-                    result = result with { Level = number };
-                    break;
-                case "--log":
-                    var log = Value();
-                    if (log == null) { error = "--log needs a file path"; return result; }
-                    result = result with { LogPath = log };
-                    break;
-                default:
-                    error = $"unknown option '{arg}' (see --help)";
-                    return result;
-            }
+                "--help" or "-h" => result with { Help = true },
+                "--headless" => result with { Headless = true },
+                "--fixed-step" => result with { FixedStep = true },
+                "--scene" => result with { Scene = Text("a scene name") },
+                "--frames" => result with { Frames = Number("a whole number of at least 1", 1) },
+                "--prefs" => result with { PreferencesPath = Text("a file path") },
+                "--screenshot" => result with { ScreenshotPath = Text("a file path") },
+                "--level" => result with { Level = Number("a level number (0 or more)", 0) },
+                "--log" => result with { LogPath = Text("a file path") },
+                _ => Unknown(arg, result, out problem),
+            };
         }
+        error = problem;
+        if (error != null) return result;
         if (result.Headless && result.ScreenshotPath != null) error = "--screenshot needs the window; leave out --headless";
         if (result.Level != null)
         {
