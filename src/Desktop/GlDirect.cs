@@ -42,10 +42,12 @@ internal static unsafe class GlDirect
         Clear(DepthBufferBit | StencilBufferBit);
     }
 
-    /// <summary>Hands what has been drawn so far to the rasteriser without waiting for it, so it works while the frame goes on.</summary>
+    /// <summary>
+    /// Hands what has been drawn so far to the rasteriser without waiting for it, so it works
+    /// while the frame goes on. Draw the library's own batch first when it holds anything.
+    /// </summary>
     public static void Flush()
     {
-        Rlgl.DrawRenderBatchActive();
         if (FlushCall != null) FlushCall();
     }
 }

@@ -35,6 +35,8 @@ internal sealed class ShapeMeshes
 
     private static readonly int[] Sides = { 6, 8, 12, 16, 24, 32 };
     private static readonly int[] Rings = { 4, 4, 6, 8, 12, 16 };
+    /// <summary>The largest radius in pixels each level serves: a polygon of n sides falls r(1 − cos(π/n)) short of its circle.</summary>
+    private static readonly float[] LargestRadius = Sides.Select(n => OutlineTolerance / (1f - MathF.Cos(MathF.PI / n))).ToArray();
 
     private readonly ShapeMesh _box = Box();
     private readonly ShapeMesh _plane = Plane();
@@ -73,12 +75,12 @@ internal sealed class ShapeMeshes
         _ => _cylinders[level],
     };
 
-    /// <summary>The fewest sides whose outline stays within the tolerance: a polygon of n sides falls r(1 − cos(π/n)) short of its circle.</summary>
+    /// <summary>The level with the fewest sides whose outline stays within the tolerance, or the finest.</summary>
     public static int Level(float pixelRadius)
     {
-        for (int i = 0; i < Sides.Length - 1; i++)
-            if (pixelRadius * (1f - MathF.Cos(MathF.PI / Sides[i])) <= OutlineTolerance) return i;
-        return Sides.Length - 1;
+        for (int i = 0; i < LargestRadius.Length - 1; i++)
+            if (pixelRadius <= LargestRadius[i]) return i;
+        return LargestRadius.Length - 1;
     }
 
     public static int SidesAt(int level) => Sides[level];

@@ -76,8 +76,12 @@ internal sealed class WorldBatch
         if (opaque.Length + translucent.Length == 0) return;
         NextChunk();
         GroupOpaque(opaque);
-        for (int i = 0; i < opaque.Length; i++) Append(opaque[_order[i]], translucent: false);
-        foreach (ref readonly var item in translucent) Append(item, translucent: true);
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            int item = _order[i];
+            Append(opaque[item], _groupKeys[_itemGroup[item]], translucent: false);
+        }
+        foreach (ref readonly var item in translucent) Append(item, KeyOf(item.Material), translucent: true);
     }
 
     /// <summary>Orders the opaque shapes by group (in the order groups first appear), near-first within each: a counting sort.</summary>
@@ -119,37 +123,60 @@ internal sealed class WorldBatch
 
     private BatchKey KeyOf(Material m) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive);
 
-    private void Append(in DrawItem item, bool translucent)
+    private void Append(in DrawItem item, BatchKey key, bool translucent)
     {
         var m = item.Model;
-        var scale = new Vector3(Length(m.M11, m.M12, m.M13), Length(m.M21, m.M22, m.M23), Length(m.M31, m.M32, m.M33));
+        var r1 = new Vector3(m.M11, m.M12, m.M13);
+        var r2 = new Vector3(m.M21, m.M22, m.M23);
+        var r3 = new Vector3(m.M31, m.M32, m.M33);
+        var scale = new Vector3(r1.Length(), r2.Length(), r3.Length());
         var mesh = _meshes.Get(item.Shape, PixelRadius(item, scale));
         var chunk = _chunks[_chunkCount - 1];
         if (chunk.VertexCount + mesh.VertexCount > BatchChunk.MaxVertices) chunk = NextChunk();
         Reserve(chunk, mesh);
 
         var material = item.Material;
-        var key = KeyOf(material);
         int firstIndex = chunk.IndexCount;
         int baseVertex = chunk.VertexCount;
-        var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
-        uint color = Pack(material.Color);
-        bool textured = material.Texture != null;
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var vertices = chunk.Vertices;
-        for (int i = 0; i < positions.Length; i++)
+        // Normals turn by the inverse transpose; its rows are the rows' cross products over the
+        // determinant, and only the determinant's sign matters before the shader normalises.
+        // A shape flattened to nothing along one axis still gets the normal of its flat face.
+        var c1 = Vector3.Cross(r2, r3);
+        var c2 = Vector3.Cross(r3, r1);
+        var c3 = Vector3.Cross(r1, r2);
+        bool mirrored = Vector3.Dot(r1, c1) < 0f;
+        if (mirrored)
         {
-            ref var v = ref vertices[baseVertex + i];
+            c1 = -c1;
+            c2 = -c2;
+            c3 = -c3;
+        }
+        uint color = Pack(material.Color);
+        var positions = mesh.Positions.AsSpan();
+        var normals = mesh.Normals.AsSpan();
+        var vertices = chunk.Vertices.AsSpan(baseVertex, positions.Length);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref var v = ref vertices[i];
             v.Position = Vector3.Transform(positions[i], m);
-            v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            v.Uv = textured ? TextureCoordinate(item.Shape, positions[i], normals[i], uvs[i], scale, material.TextureSize) : default;
+            var n = normals[i];
+            v.Normal = n.X * c1 + n.Y * c2 + n.Z * c3;
+            v.Uv = default;
             v.Color = color;
         }
-        var source = mesh.Indices;
-        var indices = chunk.Indices;
-        for (int i = 0; i < source.Length; i++) indices[firstIndex + i] = (ushort)(source[i] + baseVertex);
+        if (material.Texture != null)
+        {
+            var uvs = mesh.Uvs.AsSpan();
+            for (int i = 0; i < vertices.Length; i++)
+                vertices[i].Uv = TextureCoordinate(item.Shape, positions[i], normals[i], uvs[i], scale, material.TextureSize);
+        }
+        var source = mesh.Indices.AsSpan();
+        var indices = chunk.Indices.AsSpan(firstIndex, source.Length);
+        ushort offset = (ushort)baseVertex;
+        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)(source[i] + offset);
+        // A mirror turns the winding round; turn it back, or culling would show the inside.
+        if (mirrored)
+            for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
         chunk.VertexCount += positions.Length;
         chunk.IndexCount += source.Length;
         VertexCount += positions.Length;

@@ -34,6 +34,8 @@ internal sealed unsafe class WorldDrawer : IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
+        // Shapes wholly outside the window are left out before any work is spent on them.
+        _list.Aspect = width / (float)Math.Max(1, height);
         _list.Build(scene);
         var settings = _list.Settings;
         var view = _list.View;
