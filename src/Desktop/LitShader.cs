@@ -82,6 +82,7 @@ internal sealed class LitShader : IDisposable
     {
         private readonly int _mvp, _sunDirection, _sunColor, _ambient, _eye, _emissive, _haze, _hazeScale, _glow;
         private int _emissiveSet = -1;
+        private float _hazeScaleLit;
 
         public Variant(bool textured)
         {
@@ -109,7 +110,6 @@ internal sealed class LitShader : IDisposable
         public int NormalAttribute { get; }
         public int TexCoordAttribute { get; }
         public int ColorAttribute { get; }
-        private float _hazeScaleLit;
 
         /// <summary>Binds the variant and gives it this frame's camera and light; call inside 3D mode.</summary>
         public void Begin(Matrix4x4 mvp, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 haze, Vector3 eye, float hazeDistance)
