@@ -15,6 +15,10 @@ namespace Hearth.Desktop;
 /// name speaks of a circle (circle, round, dot, knob) an ellipse, of a check mark or an arrow
 /// that symbol, any other sprite a rounded panel.
 /// Texts of 28 reference pixels and more are titles, drawn in the bold face.
+/// Panels are drawn flat and texts from the font's atlas; every switch between the two costs the
+/// drawing library a flush, so texts wait in a queue and are drawn together, just before the
+/// first panel that would cover one of them (or at the end): the picture is the same as drawing
+/// in order, in a couple of draw calls instead of one per element.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -23,13 +27,28 @@ internal sealed class CanvasDrawer
     private static readonly Color Row = new(0.98f, 0.98f, 0.97f);
     private static readonly Color RowHover = new(0.90f, 0.94f, 1f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.14f);
+    /// <summary>
+    /// Sides per rounded corner: the fewest the library takes as given (it works out its own
+    /// below four), within a quarter pixel of the arc at our 12-pixel corners. Each triangle costs
+    /// a software rasteriser as much as many pixels.
+    /// </summary>
+    private const int CornerSegments = 4;
+
+    private readonly record struct PendingText(string Text, Rectangle Rect, float Size, TextAlignment Alignment, bool Wrap, Raylib_cs.Color Color, bool Bold, Rectangle Bounds);
 
     private readonly List<UiDrawItem> _items = new(256);
+    private readonly List<PendingText> _texts = new(256);
     private readonly TextDrawer _text;
+    private readonly FlatShader _flat;
     private ReferenceLayout _layout;
     private Vector2 _pointer;
+    private Rectangle _textsBounds;
 
-    public CanvasDrawer(TextDrawer text) => _text = text;
+    public CanvasDrawer(TextDrawer text, FlatShader flat)
+    {
+        _text = text;
+        _flat = flat;
+    }
 
     public void Draw(Scene scene, int width, int height)
     {
@@ -48,6 +67,48 @@ internal sealed class CanvasDrawer
                 case UiDrawKind.DropdownOption: DrawOption(item); break;
             }
         }
+        FlushTexts();
+        _flat.End();
+    }
+
+    /// <summary>Call before drawing a shape over <paramref name="area"/>: waiting texts it would cover are drawn first.</summary>
+    private void BeforeShape(Rectangle area)
+    {
+        if (_texts.Count > 0 && Overlaps(area, _textsBounds))
+        {
+            foreach (var text in _texts)
+            {
+                if (!Overlaps(area, text.Bounds)) continue;
+                FlushTexts();
+                break;
+            }
+        }
+        _flat.Begin();
+    }
+
+    private void QueueText(string text, Rectangle rect, float size, TextAlignment alignment, bool wrap, Raylib_cs.Color color, bool bold = false)
+    {
+        if (text.Length == 0 || size < 1f || color.A == 0) return;
+        var bounds = _text.Bounds(text, rect, size, alignment, wrap, bold);
+        _textsBounds = _texts.Count == 0 ? bounds : Union(_textsBounds, bounds);
+        _texts.Add(new PendingText(text, rect, size, alignment, wrap, color, bold, bounds));
+    }
+
+    private void FlushTexts()
+    {
+        if (_texts.Count == 0) return;
+        _flat.End();
+        foreach (var t in _texts) _text.Draw(t.Text, t.Rect, t.Size, t.Alignment, t.Wrap, t.Color, t.Bold);
+        _texts.Clear();
+    }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     private Rectangle ToWindow(ScreenRect r)
@@ -65,9 +126,10 @@ internal sealed class CanvasDrawer
         if (look is Look.Check or Look.Arrow)
         {
             float side = MathF.Min(rect.Width, rect.Height);
-            _text.Draw(look == Look.Check ? "✓" : "▼", rect, side * 0.9f, TextAlignment.MiddleCenter, false, color);
+            QueueText(look == Look.Check ? "✓" : "▼", rect, side * 0.9f, TextAlignment.MiddleCenter, false, color);
             return;
         }
+        BeforeShape(rect);
         if (item.ImageType != ImageType.Filled || item.FillAmount >= 1f)
         {
             Panel(rect, color, look);
@@ -162,13 +224,13 @@ internal sealed class CanvasDrawer
         }
         float side = MathF.Min(rect.Width, rect.Height);
         float radius = MathF.Min(12f, side * 0.3f);
-        Raylib.DrawRectangleRounded(rect, radius * 2f / side, 6, color);
+        Raylib.DrawRectangleRounded(rect, radius * 2f / side, CornerSegments, color);
     }
 
     private void DrawText(in UiDrawItem item)
     {
         float size = item.FontSize * _layout.Scale;
-        _text.Draw(item.Text, ToWindow(item.Rect), size, item.Alignment, item.Wrap, item.Color.ToRaylib(), bold: item.FontSize >= 28f);
+        QueueText(item.Text, ToWindow(item.Rect), size, item.Alignment, item.Wrap, item.Color.ToRaylib(), bold: item.FontSize >= 28f);
     }
 
     private void DrawSliderBar(in UiDrawItem item)
@@ -177,10 +239,12 @@ internal sealed class CanvasDrawer
         float alpha = item.Color.A * (item.ControlState == ControlState.Disabled ? 0.5f : 1f);
         bool horizontal = item.SliderDirection is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         float thickness = MathF.Max(4f, (horizontal ? rect.Height : rect.Width) * 0.35f);
+        float reach = thickness * 1.1f + 1f;
+        BeforeShape(new Rectangle(rect.X - reach, rect.Y - reach, rect.Width + 2f * reach, rect.Height + 2f * reach));
         var track = horizontal
             ? new Rectangle(rect.X, rect.Y + (rect.Height - thickness) * 0.5f, rect.Width, thickness)
             : new Rectangle(rect.X + (rect.Width - thickness) * 0.5f, rect.Y, thickness, rect.Height);
-        Raylib.DrawRectangleRounded(track, 1f, 6, Track.WithAlpha(Track.A * alpha).ToRaylib());
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, Track.WithAlpha(Track.A * alpha).ToRaylib());
         float f = item.FillAmount;
         var filled = item.SliderDirection switch
         {
@@ -195,7 +259,7 @@ internal sealed class CanvasDrawer
             ControlState.Pressed => Color.Lerp(Accent, Color.Black, 0.15f),
             _ => Accent,
         };
-        if (f > 0f) Raylib.DrawRectangleRounded(filled, 1f, 6, accent.WithAlpha(alpha).ToRaylib());
+        if (f > 0f) Raylib.DrawRectangleRounded(filled, 1f, CornerSegments, accent.WithAlpha(alpha).ToRaylib());
         var knob = item.SliderDirection switch
         {
             SliderDirection.LeftToRight => new Vector2(filled.X + filled.Width, track.Y + track.Height * 0.5f),
@@ -214,8 +278,8 @@ internal sealed class CanvasDrawer
         float size = MathF.Min(rect.Height * 0.5f, 22f * _layout.Scale);
         float pad = 10f * _layout.Scale;
         var color = item.Color.ToRaylib();
-        _text.Draw(item.Text, new Rectangle(rect.X + pad, rect.Y, rect.Width - 3f * pad - size, rect.Height), size, TextAlignment.MiddleLeft, false, color);
-        _text.Draw("▼", new Rectangle(rect.X, rect.Y, rect.Width - pad, rect.Height), size * 0.8f, TextAlignment.MiddleRight, false, color);
+        QueueText(item.Text, new Rectangle(rect.X + pad, rect.Y, rect.Width - 3f * pad - size, rect.Height), size, TextAlignment.MiddleLeft, false, color);
+        QueueText("▼", new Rectangle(rect.X, rect.Y, rect.Width - pad, rect.Height), size * 0.8f, TextAlignment.MiddleRight, false, color);
     }
 
     private void DrawOption(in UiDrawItem item)
@@ -223,13 +287,14 @@ internal sealed class CanvasDrawer
         var rect = ToWindow(item.Rect);
         bool hover = item.Rect.Contains(_pointer);
         var background = hover ? RowHover : Row;
+        BeforeShape(rect);
         Raylib.DrawRectangleRec(rect, background.WithAlpha(item.Color.A).ToRaylib());
         Raylib.DrawRectangleLinesEx(rect, 1f, new Color(0.8f, 0.8f, 0.82f, item.Color.A).ToRaylib());
         float size = MathF.Min(rect.Height * 0.5f, 22f * _layout.Scale);
         float pad = 10f * _layout.Scale;
         var ink = Ink.WithAlpha(item.Color.A).ToRaylib();
-        _text.Draw(item.Text, new Rectangle(rect.X + pad + size, rect.Y, rect.Width - 2f * pad - size, rect.Height), size, TextAlignment.MiddleLeft, false, ink);
+        QueueText(item.Text, new Rectangle(rect.X + pad + size, rect.Y, rect.Width - 2f * pad - size, rect.Height), size, TextAlignment.MiddleLeft, false, ink);
         if (item.Selected)
-            _text.Draw("✓", new Rectangle(rect.X + pad, rect.Y, size, rect.Height), size * 0.9f, TextAlignment.MiddleLeft, false, ink);
+            QueueText("✓", new Rectangle(rect.X + pad, rect.Y, size, rect.Height), size * 0.9f, TextAlignment.MiddleLeft, false, ink);
     }
 }

@@ -1,50 +1,96 @@
 using System.Numerics;
 using Hearth.Platform.Rendering;
-using Raylib_cs;
 
 namespace Hearth.Desktop;
 
+/// <summary>One unit shape's triangles as the batcher copies them: indexed, in the shape's own space.</summary>
+internal sealed class ShapeMesh
+{
+    public ShapeMesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+    }
+
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    public ushort[] Indices { get; }
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+}
+
 /// <summary>
-/// Two meshes per unit shape, sized as <see cref="Shape"/> says, made once after the window opens:
-/// a fine one for near shapes and a coarse one for far or small ones (round shapes only differ).
+/// The unit shapes, sized as <see cref="Shape"/> says, at several levels of detail: a round shape
+/// gets as many sides as keep its outline within about half a pixel of a true circle at the size
+/// it shows on screen, so a far ball costs a few dozen triangles and a near one a thousand.
 /// Triangles are wound counter-clockwise seen from outside, as the host's culling expects.
 /// </summary>
-internal sealed unsafe class ShapeMeshes : IDisposable
+internal sealed class ShapeMeshes
 {
-    private static readonly int ShapeCount = Enum.GetValues<Shape>().Length;
-    private readonly Mesh[] _fine = new Mesh[ShapeCount];
-    private readonly Mesh[] _coarse = new Mesh[ShapeCount];
+    /// <summary>How far, in pixels, a round outline may fall inside the true circle: under a pixel, the eye cannot tell.</summary>
+    public const float OutlineTolerance = 1f;
+
+    private static readonly int[] Sides = { 6, 8, 12, 16, 24, 32 };
+    private static readonly int[] Rings = { 4, 4, 6, 8, 12, 16 };
+    /// <summary>The largest radius in pixels each level serves: a polygon of n sides falls r(1 − cos(π/n)) short of its circle.</summary>
+    private static readonly float[] LargestRadius = Sides.Select(n => OutlineTolerance / (1f - MathF.Cos(MathF.PI / n))).ToArray();
+
+    private readonly ShapeMesh _box = Box();
+    private readonly ShapeMesh _plane = Plane();
+    private readonly ShapeMesh[] _spheres = new ShapeMesh[Sides.Length];
+    private readonly ShapeMesh[] _capsules = new ShapeMesh[Sides.Length];
+    private readonly ShapeMesh[] _cylinders = new ShapeMesh[Sides.Length];
 
     public ShapeMeshes()
     {
-        _fine[(int)Shape.Box] = _coarse[(int)Shape.Box] = Upload(Box());
-        _fine[(int)Shape.Plane] = _coarse[(int)Shape.Plane] = Upload(Plane());
-        _fine[(int)Shape.Sphere] = Upload(Round(0.5f, 0f, 20, 32));
-        _coarse[(int)Shape.Sphere] = Upload(Round(0.5f, 0f, 10, 14));
-        _fine[(int)Shape.Cylinder] = Upload(Cylinder(32));
-        _coarse[(int)Shape.Cylinder] = Upload(Cylinder(12));
-        _fine[(int)Shape.Capsule] = Upload(Round(0.5f, 0.5f, 16, 24));
-        _coarse[(int)Shape.Capsule] = Upload(Round(0.5f, 0.5f, 8, 10));
-    }
-
-    public Mesh Fine(Shape shape) => _fine[(int)shape];
-    public Mesh Coarse(Shape shape) => _coarse[(int)shape];
-
-    public void Dispose()
-    {
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < Sides.Length; i++)
         {
-            if (_coarse[i].VaoId != _fine[i].VaoId) Raylib.UnloadMesh(_coarse[i]);
-            Raylib.UnloadMesh(_fine[i]);
+            _spheres[i] = Round(0.5f, 0f, Rings[i], Sides[i]);
+            _capsules[i] = Round(0.5f, 0.5f, Rings[i], Sides[i]);
+            _cylinders[i] = Cylinder(Sides[i]);
         }
     }
+
+    public static int LevelCount => Sides.Length;
+
+    /// <summary>The mesh for a shape whose round part shows <paramref name="pixelRadius"/> pixels in radius.</summary>
+    public ShapeMesh Get(Shape shape, float pixelRadius) => shape switch
+    {
+        Shape.Box => _box,
+        Shape.Plane => _plane,
+        Shape.Sphere => _spheres[Level(pixelRadius)],
+        Shape.Capsule => _capsules[Level(pixelRadius)],
+        _ => _cylinders[Level(pixelRadius)],
+    };
+
+    public ShapeMesh At(Shape shape, int level) => shape switch
+    {
+        Shape.Box => _box,
+        Shape.Plane => _plane,
+        Shape.Sphere => _spheres[level],
+        Shape.Capsule => _capsules[level],
+        _ => _cylinders[level],
+    };
+
+    /// <summary>The level with the fewest sides whose outline stays within the tolerance, or the finest.</summary>
+    public static int Level(float pixelRadius)
+    {
+        for (int i = 0; i < LargestRadius.Length - 1; i++)
+            if (pixelRadius <= LargestRadius[i]) return i;
+        return LargestRadius.Length - 1;
+    }
+
+    public static int SidesAt(int level) => Sides[level];
 
     private sealed class Builder
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<Vector2> Uvs = new();
-        public readonly List<int> Indices = new();
+        public readonly List<ushort> Indices = new();
 
         public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
         {
@@ -61,9 +107,9 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             if (face.LengthSquared() < 1e-14f) return;
             var outward = Normals[a] + Normals[b] + Normals[c];
             if (Vector3.Dot(face, outward) < 0) (b, c) = (c, b);
-            Indices.Add(a);
-            Indices.Add(b);
-            Indices.Add(c);
+            Indices.Add((ushort)a);
+            Indices.Add((ushort)b);
+            Indices.Add((ushort)c);
         }
 
         public void Quad(int a, int b, int c, int d)
@@ -71,9 +117,11 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             Triangle(a, b, c);
             Triangle(a, c, d);
         }
+
+        public ShapeMesh ToMesh() => new(Positions.ToArray(), Normals.ToArray(), Uvs.ToArray(), Indices.ToArray());
     }
 
-    private static Builder Box()
+    private static ShapeMesh Box()
     {
         var m = new Builder();
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
@@ -89,11 +137,11 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             }
             m.Quad(first, first + 1, first + 2, first + 3);
         }
-        return m;
+        return m.ToMesh();
     }
 
     /// <summary>A sphere of <paramref name="radius"/>, or with <paramref name="halfBody"/> > 0 a capsule: its halves pulled apart along Y.</summary>
-    private static Builder Round(float radius, float halfBody, int rings, int slices)
+    private static ShapeMesh Round(float radius, float halfBody, int rings, int slices)
     {
         var m = new Builder();
         int half = rings / 2;
@@ -120,10 +168,10 @@ internal sealed unsafe class ShapeMeshes : IDisposable
                 int a = r * row + s;
                 m.Quad(a, a + 1, a + row + 1, a + row);
             }
-        return m;
+        return m.ToMesh();
     }
 
-    private static Builder Cylinder(int slices)
+    private static ShapeMesh Cylinder(int slices)
     {
         var m = new Builder();
         for (int s = 0; s <= slices; s++)
@@ -145,10 +193,10 @@ internal sealed unsafe class ShapeMeshes : IDisposable
             }
             for (int s = 0; s < slices; s++) m.Triangle(centre, centre + 1 + s, centre + 2 + s);
         }
-        return m;
+        return m.ToMesh();
     }
 
-    private static Builder Plane()
+    private static ShapeMesh Plane()
     {
         var m = new Builder();
         int a = m.Vertex(new(-0.5f, 0f, -0.5f), Vector3.UnitY, new(0f, 0f));
@@ -156,26 +204,6 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         int c = m.Vertex(new(0.5f, 0f, 0.5f), Vector3.UnitY, new(1f, 1f));
         int d = m.Vertex(new(-0.5f, 0f, 0.5f), Vector3.UnitY, new(0f, 1f));
         m.Quad(a, b, c, d);
-        return m;
-    }
-
-    private static Mesh Upload(Builder b)
-    {
-        var mesh = new Mesh(b.Positions.Count, b.Indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        for (int i = 0; i < b.Positions.Count; i++)
-        {
-            var p = b.Positions[i];
-            var n = b.Normals[i];
-            mesh.Vertices[3 * i] = p.X; mesh.Vertices[3 * i + 1] = p.Y; mesh.Vertices[3 * i + 2] = p.Z;
-            mesh.Normals[3 * i] = n.X; mesh.Normals[3 * i + 1] = n.Y; mesh.Normals[3 * i + 2] = n.Z;
-            mesh.TexCoords[2 * i] = b.Uvs[i].X; mesh.TexCoords[2 * i + 1] = b.Uvs[i].Y;
-        }
-        for (int i = 0; i < b.Indices.Count; i++) mesh.Indices[i] = (ushort)b.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return m.ToMesh();
     }
 }

@@ -8,35 +8,103 @@ namespace Hearth.Desktop;
 /// <summary>
 /// The sky as a screen-filling blend: each row takes the colour of the sky at the height above
 /// the horizon its view ray looks, so tilting the camera moves the horizon where it should be.
+/// It covers every pixel the world leaves open, so the frame's colour is never cleared. With a
+/// camera it is drawn after the opaque world, on the far plane, so the depth test skips every
+/// pixel already covered; it is flat and unblended, the cheapest fill there is.
 /// </summary>
-internal static class SkyDrawer
+internal sealed class SkyDrawer : IDisposable
 {
-    private const int Bands = 12;
+    private const int BandCount = 12;
     /// <summary>Degrees above the horizon at which the sky has reached its top colour.</summary>
     private const float ZenithBlend = 70f;
 
-    public static void Draw(Sky sky, in CameraView view, int width, int height)
-    {
-        if (!view.Exists)
+    // Positions arrive in normalised device coordinates; depth 1 is the far plane, which passes
+    // the depth test only where nothing was drawn.
+    private const string FarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
-            return;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
+        """;
+
+    private const string FarFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private readonly FlatShader _flat;
+    private readonly Shader _far;
+
+    public SkyDrawer(FlatShader flat)
+    {
+        _flat = flat;
+        _far = Raylib.LoadShaderFromMemory(FarVertex, FarFragment);
+    }
+
+    /// <summary>The whole window, for a scene without a camera.</summary>
+    public void DrawFull(Sky sky, int width, int height)
+    {
+        _flat.Begin();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, width, height, sky.Top.ToRaylib(), sky.Horizon.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _flat.End();
+    }
+
+    /// <summary>Behind the opaque world: call in 3D mode, after the opaque shapes and before the translucent ones.</summary>
+    public void DrawBehind(Sky sky, in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_far);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         var look = view.Target - view.Position;
         float pitch = MathF.Asin(Math.Clamp(look.Y / MathF.Max(1e-6f, look.Length()), -1f, 1f));
         float tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-        for (int i = 0; i < Bands; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < BandCount; i++)
         {
-            int y0 = height * i / Bands, y1 = height * (i + 1) / Bands;
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, At(sky, pitch, tanHalf, y0, height), At(sky, pitch, tanHalf, y1, height));
+            float top = 1f - 2f * i / BandCount, bottom = 1f - 2f * (i + 1) / BandCount;
+            var upper = At(sky, pitch, tanHalf, top);
+            var lower = At(sky, pitch, tanHalf, bottom);
+            Corner(-1f, top, upper);
+            Corner(-1f, bottom, lower);
+            Corner(1f, bottom, lower);
+            Corner(1f, top, upper);
         }
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
     }
 
-    private static Raylib_cs.Color At(Sky sky, float pitch, float tanHalf, int row, int height)
+    private static void Corner(float x, float y, Raylib_cs.Color c)
     {
-        float screen = 1f - 2f * row / MathF.Max(1f, height);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    /// <param name="screen">Height on the screen, −1 at the bottom edge to 1 at the top.</param>
+    private static Raylib_cs.Color At(Sky sky, float pitch, float tanHalf, float screen)
+    {
         float above = (pitch + MathF.Atan(screen * tanHalf)) * 180f / MathF.PI;
         float t = Math.Clamp(above / ZenithBlend, 0f, 1f);
         return Color.Lerp(sky.Horizon, sky.Top, MathF.Sqrt(t)).ToRaylib();
     }
+
+    public void Dispose() => Raylib.UnloadShader(_far);
 }

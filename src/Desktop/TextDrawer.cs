@@ -7,7 +7,7 @@ namespace Hearth.Desktop;
 /// <summary>
 /// Texts in a rectangle: broken into lines at the rectangle's width (when asked) and placed by
 /// their alignment. Lines and their widths are remembered per text, size and width, so a text
-/// that stays the same costs only its drawing.
+/// that stays the same costs only its drawing, and where it lands can be asked before it is drawn.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -32,29 +32,53 @@ internal sealed class TextDrawer
         _fonts.Want(text);
         var lines = Lines(font, text, size, rect.Width, wrap, bold);
         float lineHeight = size * LineSpacing;
-        float blockHeight = lines.Length * lineHeight - (lineHeight - size);
-        int column = (int)alignment % 3, row = (int)alignment / 3;
-        float y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
-            _ => rect.Y + rect.Height - blockHeight,
-        };
+        float y = Top(lines, rect, size, alignment);
         foreach (var line in lines)
         {
             if (line.Text.Length > 0)
             {
-                float x = column switch
-                {
-                    0 => rect.X,
-                    1 => rect.X + (rect.Width - line.Width) * 0.5f,
-                    _ => rect.X + rect.Width - line.Width,
-                };
+                float x = Left(line, rect, alignment);
                 Raylib.DrawTextEx(font, line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
             }
             y += lineHeight;
         }
     }
+
+    /// <summary>Where <see cref="Draw"/> would put the text's glyphs, with a pixel to spare; empty when it would draw nothing.</summary>
+    public Rectangle Bounds(string text, Rectangle rect, float size, TextAlignment alignment, bool wrap, bool bold = false)
+    {
+        if (text.Length == 0 || size < 1f) return default;
+        var lines = Lines(bold ? _fonts.BoldFont : _fonts.Font, text, size, rect.Width, wrap, bold);
+        float top = Top(lines, rect, size, alignment);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in lines)
+        {
+            float x = Left(line, rect, alignment);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+        }
+        float height = lines.Length * size * LineSpacing;
+        return new Rectangle(left - 1f, top - 1f, right - left + 2f, height + 2f);
+    }
+
+    private static float Top(Line[] lines, Rectangle rect, float size, TextAlignment alignment)
+    {
+        float lineHeight = size * LineSpacing;
+        float blockHeight = lines.Length * lineHeight - (lineHeight - size);
+        return ((int)alignment / 3) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+    }
+
+    private static float Left(in Line line, Rectangle rect, TextAlignment alignment) => ((int)alignment % 3) switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - line.Width) * 0.5f,
+        _ => rect.X + rect.Width - line.Width,
+    };
 
     /// <summary>Drops every remembered layout (the font changed).</summary>
     public void Forget() => _lines.Clear();

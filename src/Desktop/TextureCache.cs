@@ -49,7 +49,9 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        // Within one mipmap level: a software rasteriser pays almost twice for blending two levels,
+        // and the repeating patterns look the same either way.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
     }
 

@@ -14,6 +14,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly SoundPlayer _sound;
+    private readonly FlatShader _flat;
     private readonly WorldDrawer _world;
     private readonly FontLoader _fonts;
     private readonly TextDrawer _text;
@@ -30,10 +31,11 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Open(options);
         _sound = new SoundPlayer(engine.Audio);
-        _world = new WorldDrawer();
+        _flat = new FlatShader();
+        _world = new WorldDrawer(_flat);
         _fonts = new FontLoader();
         _text = new TextDrawer(_fonts);
-        _canvases = new CanvasDrawer(_text);
+        _canvases = new CanvasDrawer(_text, _flat);
         _draw = DrawFrame;
     }
 
@@ -84,7 +86,7 @@ public sealed class WindowHost : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        GlDirect.ClearDepthAndStencil();
         _world.Draw(_engine.ActiveScene, width, height);
         _canvases.Draw(_engine.ActiveScene, width, height);
         _minimap.Draw(_engine.ActiveScene, width, height);
@@ -96,14 +98,14 @@ public sealed class WindowHost : IDisposable
     {
         if (!DisplayProbe.IsAvailable(out var reason)) throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Smooth edges where they are cheap: a software rasteriser gets its window again without them.
-        bool multisample = options.Multisample;
-        OpenWindow(options, multisample);
-        if (multisample && Raylib.IsWindowReady() && SoftwareRenderer.IsActive())
+        // Smooth edges where they are cheap: a software rasteriser would pay four times the shading
+        // and a resolve every frame. The library only ever adds window flags (its multisampling
+        // hint outlives a closed window), so open plain first and reopen with it on hardware.
+        OpenWindow(options, multisample: false);
+        if (options.Multisample && Raylib.IsWindowReady() && !SoftwareRenderer.IsActive())
         {
             Raylib.CloseWindow();
-            multisample = false;
-            OpenWindow(options, multisample);
+            OpenWindow(options, multisample: true);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened on this display");
         Raylib.SetWindowMinSize(320, 180);
@@ -120,6 +122,7 @@ public sealed class WindowHost : IDisposable
     {
         _fonts.Dispose();
         _world.Dispose();
+        _flat.Dispose();
         _sound.Dispose();
         Raylib.CloseWindow();
     }

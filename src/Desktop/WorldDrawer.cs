@@ -2,70 +2,126 @@ using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 using Raylib_cs;
-using HostMaterial = Raylib_cs.Material;
 
 namespace Hearth.Desktop;
 
-/// <summary>The 3D world of the active camera: the sky, every opaque shape, the translucent ones, and a halo around what glows.</summary>
+/// <summary>
+/// The 3D world of the active camera: every opaque shape, the sky behind them, the translucent
+/// shapes, and a halo around what glows. Shapes go through the batch, a few draw calls a frame.
+/// </summary>
 internal sealed unsafe class WorldDrawer : IDisposable
 {
     private readonly ShapeMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly TextureCache _textures = new();
     private readonly WorldDrawList _list = new();
-    private HostMaterial _material;
-    private readonly Texture2D _white;
+    private readonly WorldBatch _batch;
+    private readonly BatchBuffers _buffers;
+    private readonly SkyDrawer _sky;
     private readonly Texture2D _halo;
-    private float _pixelsPerMetreAtOne;
+    private FrameLight _light;
+    private bool _plainReady, _texturedReady;
 
-    public WorldDrawer()
+    private readonly record struct FrameLight(Matrix4x4 Mvp, Vector3 Sun, Vector3 SunColor, Vector3 Ambient, Vector3 Haze, Vector3 Eye, float HazeDistance);
+
+    public WorldDrawer(FlatShader flat)
     {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _batch = new WorldBatch(_meshes, t => _textures.Get(t).Id);
+        _buffers = new BatchBuffers(_shader.Textured);
+        _sky = new SkyDrawer(flat);
         _halo = MakeHalo(64);
     }
 
     public void Draw(Scene scene, int width, int height)
     {
+        // Shapes wholly outside the window are left out before any work is spent on them.
+        _list.Aspect = width / (float)Math.Max(1, height);
         _list.Build(scene);
         var settings = _list.Settings;
         var view = _list.View;
-        SkyDrawer.Draw(settings.Sky, view, width, height);
-        if (!view.Exists) return;
+        if (!view.Exists)
+        {
+            _sky.DrawFull(settings.Sky, width, height);
+            return;
+        }
 
-        _pixelsPerMetreAtOne = height * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        float pixelsPerMetreAtOne = height * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f);
         var camera = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
-        _shader.SetScene(_list.SunDirection, settings.SunColor.ToVector3(), settings.Ambient.ToVector3(),
-            settings.Sky.Horizon.ToVector3(), view.Position, MathF.Max(0f, settings.FogDistance));
-        foreach (ref readonly var item in _list.Opaque) DrawItem(item);
-        if (_list.Translucent.Length > 0)
-        {
-            Rlgl.DisableDepthMask();
-            foreach (ref readonly var item in _list.Translucent) DrawItem(item);
-            Rlgl.EnableDepthMask();
-        }
+        _batch.Build(_list.Opaque, _list.Translucent, pixelsPerMetreAtOne);
+        Rlgl.DrawRenderBatchActive();
+        _buffers.Upload(_batch);
+        _light = new FrameLight(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
+            _list.SunDirection, settings.SunColor.ToVector3(), settings.Ambient.ToVector3(), settings.Sky.Horizon.ToVector3(),
+            view.Position, MathF.Max(0f, settings.FogDistance));
+        _plainReady = _texturedReady = false;
+        DrawRuns(translucent: false);
+        // Let the rasteriser start on the world while the sky, the canvases and the next draws are issued.
+        GlDirect.Flush();
+        _sky.DrawBehind(settings.Sky, view);
+        DrawRuns(translucent: true);
         DrawHalos(camera);
         Raylib.EndMode3D();
     }
 
-    private void DrawItem(in DrawItem item)
+    /// <summary>
+    /// The batch's opaque or translucent runs. Opaque surfaces replace what is behind them, so
+    /// they are drawn without blending and the rasteriser never reads the screen back.
+    /// </summary>
+    private void DrawRuns(bool translucent)
     {
-        var m = item.Material;
-        ref var albedo = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo.Color = m.Color.ToRaylib();
-        albedo.Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
-        var wrap = item.Shape switch
+        LitShader.Variant? bound = null;
+        uint texture = 0;
+        int vao = -1;
+        foreach (ref readonly var run in _batch.Runs)
         {
-            Shape.Sphere => new Vector2(1f, 1f),
-            Shape.Capsule or Shape.Cylinder => new Vector2(1f, 2f),
-            _ => Vector2.Zero,
-        };
-        _shader.SetSurface(m.Emissive, m.Texture != null, m.TextureSize, wrap, item.Shape == Shape.Cylinder);
-        // System.Numerics matrices are stored transposed to the drawing library's.
-        Raylib.DrawMesh(IsSmallOnScreen(item) ? _meshes.Coarse(item.Shape) : _meshes.Fine(item.Shape), _material, Matrix4x4.Transpose(item.Model));
+            if (run.Translucent != translucent) continue;
+            if (bound == null)
+            {
+                if (translucent) Rlgl.DisableDepthMask();
+                else Rlgl.DisableColorBlend();
+            }
+            var variant = run.Key.Texture != 0 ? _shader.Textured : _shader.Plain;
+            if (variant != bound)
+            {
+                Use(variant);
+                bound = variant;
+            }
+            variant.SetEmissive(run.Key.Emissive);
+            if (run.Key.Texture != 0 && run.Key.Texture != texture)
+            {
+                texture = run.Key.Texture;
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(texture);
+            }
+            if (run.Chunk != vao)
+            {
+                vao = run.Chunk;
+                Rlgl.EnableVertexArray(_buffers.VertexArray(run.Chunk));
+            }
+            Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
+        }
+        if (bound == null) return;
+        Rlgl.DisableVertexArray();
+        if (texture != 0) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Binds a variant, giving it the frame's camera and light the first time it is used this frame.</summary>
+    private void Use(LitShader.Variant variant)
+    {
+        ref bool ready = ref variant == _shader.Textured ? ref _texturedReady : ref _plainReady;
+        if (ready)
+        {
+            Rlgl.EnableShader(variant.Shader.Id);
+            return;
+        }
+        ready = true;
+        var l = _light;
+        variant.Begin(l.Mvp, l.Sun, l.SunColor, l.Ambient, l.Haze, l.Eye, l.HazeDistance);
     }
 
     /// <summary>A soft light around each glowing shape, added onto what is behind it.</summary>
@@ -115,23 +171,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
         return texture;
     }
 
-    /// <summary>Under about 60 pixels across at the window's height, a coarse mesh looks the same.</summary>
-    private bool IsSmallOnScreen(in DrawItem item)
-    {
-        var m = item.Model;
-        float size = MathF.Max(MathF.Max(Length(m.M11, m.M12, m.M13), Length(m.M21, m.M22, m.M23)), Length(m.M31, m.M32, m.M33));
-        return size * _pixelsPerMetreAtOne < 60f * MathF.Max(item.Distance, 0.01f);
-    }
-
     private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     public void Dispose()
     {
-        // The material's maps point at cached textures; free only the map array, then the owners.
-        Raylib.MemFree(_material.Maps);
         Raylib.UnloadTexture(_halo);
+        _sky.Dispose();
+        _buffers.Dispose();
         _textures.Dispose();
         _shader.Dispose();
-        _meshes.Dispose();
     }
 }

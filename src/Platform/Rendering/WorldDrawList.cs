@@ -6,7 +6,9 @@ namespace Hearth.Platform.Rendering;
 /// <summary>
 /// What the host draws of the world this frame, read from the scene's enabled renderers,
 /// figures, camera and settings: opaque shapes nearest first, then translucent ones farthest first, every
-/// matrix converted to the host's space. The arrays are kept between frames, so building
+/// matrix converted to the host's space. Shapes wholly behind the eye or beyond the far plane are
+/// left out, and, once the host has said how wide its view is (<see cref="Aspect"/>), those wholly
+/// beside or above the view too. The arrays are kept between frames, so building
 /// allocates nothing once they are large enough.
 /// </summary>
 public sealed class WorldDrawList
@@ -17,7 +19,11 @@ public sealed class WorldDrawList
     private int _translucentCount;
     private Vector3 _eye;
     private Vector3 _look;
+    private Vector3 _up;
+    private Vector3 _right;
     private float _far;
+    private float _cosVertical, _sinVertical, _cosHorizontal, _sinHorizontal;
+    private bool _sides;
 
     public ReadOnlySpan<DrawItem> Opaque => _opaque.AsSpan(0, _opaqueCount);
     public ReadOnlySpan<DrawItem> Translucent => _translucent.AsSpan(0, _translucentCount);
@@ -26,6 +32,8 @@ public sealed class WorldDrawList
     public RenderSettings Settings { get; private set; } = null!;
     /// <summary>The way sunlight travels, normalised, in the host's space.</summary>
     public Vector3 SunDirection { get; private set; }
+    /// <summary>Width over height of the view drawn into; 0 (unknown) keeps shapes beside the view.</summary>
+    public float Aspect { get; set; }
     /// <summary>Drawn for renderers that have no material.</summary>
     public Material FallbackMaterial { get; } = new(new Color(0.8f, 0.8f, 0.8f));
 
@@ -47,7 +55,10 @@ public sealed class WorldDrawList
         var forward = t.Forward;
         _eye = HostSpace.Point(position);
         _look = HostSpace.Direction(forward);
+        _up = HostSpace.Direction(t.Up);
+        _right = Vector3.Cross(_look, _up);
         _far = camera.Far;
+        SetSides(camera.FieldOfView);
         View = new CameraView(true, _eye, _eye + _look, HostSpace.Direction(t.Up),
             camera.FieldOfView, MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
 
@@ -72,7 +83,21 @@ public sealed class WorldDrawList
             _translucent.AsSpan(0, _translucentCount).Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    /// <summary>Adds a shape at an engine-space world matrix, unless it lies wholly behind the eye or beyond the far plane.</summary>
+    private void SetSides(float fieldOfView)
+    {
+        float half = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        _sides = Aspect > 0f && float.IsFinite(Aspect) && _right.LengthSquared() > 1e-6f;
+        if (!_sides) return;
+        _right = Vector3.Normalize(_right);
+        float horizontal = MathF.Atan(MathF.Tan(half) * Aspect);
+        (_sinVertical, _cosVertical) = MathF.SinCos(half);
+        (_sinHorizontal, _cosHorizontal) = MathF.SinCos(horizontal);
+    }
+
+    /// <summary>
+    /// Adds a shape at an engine-space world matrix, unless its bounding sphere lies wholly behind
+    /// the eye, beyond the far plane or (with <see cref="Aspect"/> known) outside a side of the view.
+    /// </summary>
     internal void Add(Shape shape, in Matrix4x4 world, Material material)
     {
         var model = HostSpace.Matrix(world);
@@ -83,11 +108,22 @@ public sealed class WorldDrawList
             + Row(model.M31, model.M32, model.M33) * size.Z);
         var toCentre = centre - _eye;
         float distance = toCentre.Length();
-        if (Vector3.Dot(toCentre, _look) < -radius || distance - radius > _far) return;
+        float ahead = Vector3.Dot(toCentre, _look);
+        if (ahead < -radius || distance - radius > _far) return;
+        if (_sides && Outside(toCentre, ahead, radius)) return;
 
         var item = new DrawItem(shape, model, material, distance);
         if (material.IsTranslucent) Push(ref _translucent, ref _translucentCount, item);
         else Push(ref _opaque, ref _opaqueCount, item);
+    }
+
+    /// <summary>A sphere is outside a side plane of the view when its centre is more than its radius beyond it.</summary>
+    private bool Outside(Vector3 toCentre, float ahead, float radius)
+    {
+        float across = MathF.Abs(Vector3.Dot(toCentre, _right));
+        float upward = MathF.Abs(Vector3.Dot(toCentre, _up));
+        return across * _cosHorizontal - ahead * _sinHorizontal > radius
+            || upward * _cosVertical - ahead * _sinVertical > radius;
     }
 
     private static void Push(ref DrawItem[] array, ref int count, in DrawItem item)

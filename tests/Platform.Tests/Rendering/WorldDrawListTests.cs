@@ -52,6 +52,50 @@ public class WorldDrawListTests
         Assert.Equal(drawn.FallbackMaterial, item.Material);
     }
 
+    /// <summary>
+    /// A 60° camera on a 16:9 view looking along +Z sees about 45.7° to each side and 30° up and
+    /// down; a unit box counts as a sphere of radius 1.5. Beside the view is only known once the
+    /// host gives the aspect.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 10f, 16f / 9f, true)]
+    [InlineData(11f, 0f, 10f, 16f / 9f, true)]     // centre past the right edge, but the box still reaches in
+    [InlineData(-13f, 0f, 10f, 16f / 9f, false)]   // wholly beyond the left edge
+    [InlineData(13f, 0f, 10f, 16f / 9f, false)]
+    [InlineData(13f, 0f, 10f, 0f, true)]           // aspect unknown: kept
+    [InlineData(0f, 6.5f, 10f, 16f / 9f, true)]
+    [InlineData(0f, -8f, 10f, 16f / 9f, false)]    // below the view
+    [InlineData(13f, 0f, 10f, 3f, true)]           // a wider window sees it
+    public void Shapes_wholly_beside_the_view_are_left_out_once_the_aspect_is_known(float x, float y, float z, float aspect, bool drawn)
+    {
+        using var engine = new Engine();
+        engine.LoadScene("frustum", s =>
+        {
+            s.AddCamera("Camera").FieldOfView = 60f;
+            s.AddShape("Box", Shape.Box, new Vector3(x, y, z));
+        });
+        var list = new WorldDrawList { Aspect = aspect };
+        list.Build(engine.ActiveScene);
+        Assert.Equal(drawn ? 1 : 0, list.Count);
+    }
+
+    [Fact]
+    public void The_sides_of_the_view_turn_with_the_camera()
+    {
+        using var engine = new Engine();
+        engine.LoadScene("turned", s =>
+        {
+            var camera = s.AddCamera("Camera");
+            camera.Transform.LookAt(new Vector3(10, 0, 0));
+            s.AddShape("Ahead", Shape.Sphere, new Vector3(10, 0, 0));
+            s.AddShape("Was ahead", Shape.Sphere, new Vector3(0, 0, 10));
+        });
+        var list = new WorldDrawList { Aspect = 16f / 9f };
+        list.Build(engine.ActiveScene);
+        var item = Assert.Single(list.Opaque.ToArray());
+        Assert.Equal(HostSpace.Point(new Vector3(10, 0, 0)), item.Model.Translation);
+    }
+
     [Fact]
     public void Render_settings_come_from_the_last_enabled_component_or_the_scene_s_defaults()
     {

@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Desktop;
+
+/// <summary>One corner of a batched triangle, already in the world: where, which way it faces, its texture place and colour.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 4)]
+internal struct BatchVertex
+{
+    public const int Size = 36;
+    public Vector3 Position;
+    public Vector3 Normal;
+    public Vector2 Uv;
+    /// <summary>Red, green, blue, alpha bytes in that order in memory.</summary>
+    public uint Color;
+}
+
+/// <summary>What a run of triangles is drawn with: a texture (0 for none) and whether it glows.</summary>
+internal readonly record struct BatchKey(uint Texture, bool Emissive);
+
+/// <summary>Triangles drawn with one call: a range of one chunk's indices.</summary>
+internal readonly record struct BatchRun(int Chunk, int FirstIndex, int IndexCount, BatchKey Key, bool Translucent);
+
+/// <summary>Vertices and indices small enough for 16-bit indices; grown once, kept between frames.</summary>
+internal sealed class BatchChunk
+{
+    public const int MaxVertices = 65536;
+    public BatchVertex[] Vertices = new BatchVertex[4096];
+    public ushort[] Indices = new ushort[8192];
+    public int VertexCount;
+    public int IndexCount;
+}
+
+/// <summary>
+/// The world's shapes as a few large meshes: every shape is copied, transformed, into a shared
+/// vertex stream, and shapes drawn alike (same texture, both glowing or not) follow each other,
+/// so a frame of hundreds of shapes is a handful of draw calls. Opaque shapes keep their
+/// near-first order within each group; translucent ones keep their far-first order exactly, and
+/// only neighbours drawn alike share a call. Knows nothing of the drawing library: textures come
+/// as ids from <see cref="TextureId"/>.
+/// </summary>
+internal sealed class WorldBatch
+{
+    private readonly ShapeMeshes _meshes;
+    private readonly List<BatchChunk> _chunks = new();
+    private BatchRun[] _runs = new BatchRun[64];
+    private int _runCount;
+    private int _chunkCount;
+    private BatchKey[] _groupKeys = new BatchKey[16];
+    private int[] _groupCounts = new int[16];
+    private int[] _itemGroup = new int[256];
+    private int[] _order = new int[256];
+    private float _pixelsPerMetreAtOne = 600f;
+
+    public WorldBatch(ShapeMeshes meshes, Func<ProceduralTexture, uint> textureId)
+    {
+        _meshes = meshes;
+        TextureId = textureId;
+    }
+
+    public Func<ProceduralTexture, uint> TextureId { get; }
+    public ReadOnlySpan<BatchRun> Runs => _runs.AsSpan(0, _runCount);
+    public int ChunkCount => _chunkCount;
+    public BatchChunk Chunk(int i) => _chunks[i];
+    public int VertexCount { get; private set; }
+    public int TriangleCount { get; private set; }
+
+    /// <summary>Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how many pixels a metre spans one metre away.</summary>
+    public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
+    {
+        _runCount = 0;
+        _chunkCount = 0;
+        VertexCount = TriangleCount = 0;
+        _pixelsPerMetreAtOne = pixelsPerMetreAtOne;
+        if (opaque.Length + translucent.Length == 0) return;
+        NextChunk();
+        GroupOpaque(opaque);
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            int item = _order[i];
+            Append(opaque[item], _groupKeys[_itemGroup[item]], translucent: false);
+        }
+        foreach (ref readonly var item in translucent) Append(item, KeyOf(item.Material), translucent: true);
+    }
+
+    /// <summary>Orders the opaque shapes by group (in the order groups first appear), near-first within each: a counting sort.</summary>
+    private void GroupOpaque(ReadOnlySpan<DrawItem> items)
+    {
+        if (_itemGroup.Length < items.Length)
+        {
+            _itemGroup = new int[items.Length * 2];
+            _order = new int[items.Length * 2];
+        }
+        int groups = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var key = KeyOf(items[i].Material);
+            int g = 0;
+            while (g < groups && _groupKeys[g] != key) g++;
+            if (g == groups)
+            {
+                if (groups == _groupKeys.Length)
+                {
+                    Array.Resize(ref _groupKeys, groups * 2);
+                    Array.Resize(ref _groupCounts, groups * 2);
+                }
+                _groupKeys[groups] = key;
+                _groupCounts[groups++] = 0;
+            }
+            _itemGroup[i] = g;
+            _groupCounts[g]++;
+        }
+        int start = 0;
+        for (int g = 0; g < groups; g++)
+        {
+            int count = _groupCounts[g];
+            _groupCounts[g] = start;
+            start += count;
+        }
+        for (int i = 0; i < items.Length; i++) _order[_groupCounts[_itemGroup[i]]++] = i;
+    }
+
+    private BatchKey KeyOf(Material m) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive);
+
+    private void Append(in DrawItem item, BatchKey key, bool translucent)
+    {
+        var m = item.Model;
+        var r1 = new Vector3(m.M11, m.M12, m.M13);
+        var r2 = new Vector3(m.M21, m.M22, m.M23);
+        var r3 = new Vector3(m.M31, m.M32, m.M33);
+        var scale = new Vector3(r1.Length(), r2.Length(), r3.Length());
+        var mesh = _meshes.Get(item.Shape, PixelRadius(item, scale));
+        var chunk = _chunks[_chunkCount - 1];
+        if (chunk.VertexCount + mesh.VertexCount > BatchChunk.MaxVertices) chunk = NextChunk();
+        Reserve(chunk, mesh);
+
+        var material = item.Material;
+        int firstIndex = chunk.IndexCount;
+        int baseVertex = chunk.VertexCount;
+        // Normals turn by the inverse transpose; its rows are the rows' cross products over the
+        // determinant, and only the determinant's sign matters before the shader normalises.
+        // A shape flattened to nothing along one axis still gets the normal of its flat face.
+        var c1 = Vector3.Cross(r2, r3);
+        var c2 = Vector3.Cross(r3, r1);
+        var c3 = Vector3.Cross(r1, r2);
+        bool mirrored = Vector3.Dot(r1, c1) < 0f;
+        if (mirrored)
+        {
+            c1 = -c1;
+            c2 = -c2;
+            c3 = -c3;
+        }
+        uint color = Pack(material.Color);
+        var positions = mesh.Positions.AsSpan();
+        var normals = mesh.Normals.AsSpan();
+        var vertices = chunk.Vertices.AsSpan(baseVertex, positions.Length);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            ref var v = ref vertices[i];
+            v.Position = Vector3.Transform(positions[i], m);
+            var n = normals[i];
+            v.Normal = n.X * c1 + n.Y * c2 + n.Z * c3;
+            v.Uv = default;
+            v.Color = color;
+        }
+        if (material.Texture != null)
+        {
+            var uvs = mesh.Uvs.AsSpan();
+            for (int i = 0; i < vertices.Length; i++)
+                vertices[i].Uv = TextureCoordinate(item.Shape, positions[i], normals[i], uvs[i], scale, material.TextureSize);
+        }
+        var source = mesh.Indices.AsSpan();
+        var indices = chunk.Indices.AsSpan(firstIndex, source.Length);
+        ushort offset = (ushort)baseVertex;
+        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)(source[i] + offset);
+        // A mirror turns the winding round; turn it back, or culling would show the inside.
+        if (mirrored)
+            for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        chunk.VertexCount += positions.Length;
+        chunk.IndexCount += source.Length;
+        VertexCount += positions.Length;
+        TriangleCount += source.Length / 3;
+        AddRun(_chunkCount - 1, firstIndex, source.Length, key, translucent);
+    }
+
+    private void AddRun(int chunk, int firstIndex, int count, BatchKey key, bool translucent)
+    {
+        if (_runCount > 0)
+        {
+            ref var last = ref _runs[_runCount - 1];
+            if (last.Chunk == chunk && last.Key == key && last.Translucent == translucent && last.FirstIndex + last.IndexCount == firstIndex)
+            {
+                last = last with { IndexCount = last.IndexCount + count };
+                return;
+            }
+        }
+        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new BatchRun(chunk, firstIndex, count, key, translucent);
+    }
+
+    private BatchChunk NextChunk()
+    {
+        if (_chunkCount == _chunks.Count) _chunks.Add(new BatchChunk());
+        var chunk = _chunks[_chunkCount++];
+        chunk.VertexCount = chunk.IndexCount = 0;
+        return chunk;
+    }
+
+    private static void Reserve(BatchChunk chunk, ShapeMesh mesh)
+    {
+        int vertices = chunk.VertexCount + mesh.VertexCount;
+        if (vertices > chunk.Vertices.Length)
+            Array.Resize(ref chunk.Vertices, Math.Min(BatchChunk.MaxVertices, Math.Max(vertices, chunk.Vertices.Length * 2)));
+        int indices = chunk.IndexCount + mesh.Indices.Length;
+        if (indices > chunk.Indices.Length) Array.Resize(ref chunk.Indices, Math.Max(indices, chunk.Indices.Length * 2));
+    }
+
+    /// <summary>How many pixels the round part of a shape spans in radius, seen from its nearest side.</summary>
+    private float PixelRadius(in DrawItem item, Vector3 scale)
+    {
+        float radius = item.Shape == Shape.Sphere
+            ? 0.5f * MathF.Max(scale.Y, MathF.Max(scale.X, scale.Z))
+            : 0.5f * MathF.Max(scale.X, scale.Z);
+        float reach = MathF.Max(radius, 0.5f * scale.Y * ShapeSizes.UnitSize(item.Shape).Y);
+        float distance = MathF.Max(item.Distance - reach, 0.05f);
+        return radius * _pixelsPerMetreAtOne / distance;
+    }
+
+    /// <summary>
+    /// Textures keep a steady size in metres however a shape is stretched: flat faces take the
+    /// texture along their two axes; round shapes wrap it around their circumference and up their
+    /// height (a cylinder's caps stay flat).
+    /// </summary>
+    internal static Vector2 TextureCoordinate(Shape shape, Vector3 position, Vector3 normal, Vector2 uv, Vector3 scale, float textureSize)
+    {
+        float size = MathF.Max(0.01f, textureSize);
+        bool round = shape is Shape.Sphere or Shape.Capsule || (shape == Shape.Cylinder && MathF.Abs(normal.Y) <= 0.99f);
+        if (round)
+        {
+            // A sphere's coordinates span its height once; a capsule's and a cylinder's span two unit heights.
+            float up = shape == Shape.Sphere ? 1f : 2f;
+            return new Vector2(uv.X * MathF.PI * MathF.Max(scale.X, scale.Z), uv.Y * up * scale.Y) / size;
+        }
+        var p = position * scale;
+        var n = Vector3.Abs(normal);
+        var flat = n.X > n.Y && n.X > n.Z ? new Vector2(p.Z, p.Y) : n.Y > n.Z ? new Vector2(p.X, p.Z) : new Vector2(p.X, p.Y);
+        return flat / size;
+    }
+
+    internal static uint Pack(Platform.Core.Color c) =>
+        Byte(c.R) | (uint)Byte(c.G) << 8 | (uint)Byte(c.B) << 16 | (uint)Byte(c.A) << 24;
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private static float Length(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+}

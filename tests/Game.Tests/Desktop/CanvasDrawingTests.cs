@@ -1,0 +1,107 @@
+using System.Numerics;
+using Hearth.Desktop;
+using Hearth.Platform.Core;
+using Hearth.Platform.UI;
+using Xunit.Abstractions;
+
+namespace Hearth.Game.Tests.Desktop;
+
+/// <summary>
+/// The canvases in a real window: texts are held back and drawn together with others, yet the
+/// picture is the one drawing in order gives — a panel drawn after a text covers it, a text
+/// drawn after a panel shows on it. Without a display these tests say so and pass without running.
+/// </summary>
+public class CanvasDrawingTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public CanvasDrawingTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void A_panel_drawn_after_a_text_covers_it_and_a_text_drawn_after_a_panel_shows_on_it()
+    {
+        if (NoDisplay()) return;
+        var shot = Path.Combine(Path.GetTempPath(), $"hearth-canvas-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var engine = new Engine();
+            UiRect covered = null!, shown = null!;
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 3, FixedStep = true, ScreenshotPath = shot }))
+            {
+                engine.LoadScene("canvas", s =>
+                {
+                    var canvas = s.CreateObject("Canvas");
+                    canvas.AddComponent<Canvas>();
+                    Label(s, canvas, "Hidden", new Vector2(100, 100));
+                    covered = Panel(s, canvas, "Cover", new Vector2(90, 90), new Vector2(340, 100), new Color(0.9f, 0.1f, 0.1f));
+                    shown = Panel(s, canvas, "Backing", new Vector2(100, 300), new Vector2(320, 80), new Color(0.1f, 0.1f, 0.9f));
+                    Label(s, canvas, "Shown", new Vector2(100, 300));
+                    // Text elsewhere, drawn before the cover, keeps the queue holding something unrelated.
+                    Label(s, canvas, "Aside", new Vector2(700, 100));
+                });
+                host.Run();
+                Assert.True(host.ScreenshotWritten);
+            }
+            var image = PngImage.Read(shot);
+
+            var (redOnly, other) = Count(image, covered.ScreenRect, p => p.R > 200 && p.G < 60 && p.B < 60);
+            Assert.True(other == 0, $"{other} pixels of the covered text (or anything else) show through the panel over it");
+            Assert.True(redOnly > 1000);
+            var (light, _) = Count(image, shown.ScreenRect, p => p.R > 200 && p.G > 200 && p.B > 200);
+            var (blue, _) = Count(image, shown.ScreenRect, p => p.B > 200 && p.R < 60);
+            Assert.True(light > 100, $"only {light} light pixels: the text over the blue panel is not there");
+            Assert.True(blue > 1000, $"only {blue} blue pixels");
+            Assert.True(Count(image, new ScreenRect(700, 100, 320, 80), p => p.R > 200 && p.G > 200 && p.B > 200).Matching > 100);
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    private static UiRect Panel(Scene scene, SceneObject canvas, string name, Vector2 at, Vector2 size, Color color)
+    {
+        var obj = scene.CreateObject(name, canvas.Transform);
+        var rect = Place(obj, at, size);
+        obj.AddComponent<Image>().Color = color;
+        return rect;
+    }
+
+    private static void Label(Scene scene, SceneObject canvas, string name, Vector2 at)
+    {
+        var obj = scene.CreateObject(name, canvas.Transform);
+        Place(obj, at, new Vector2(320, 80));
+        var text = obj.AddComponent<Text>();
+        text.Content = "MMMMMMMM";
+        text.FontSize = 48f;
+        text.Color = Color.White;
+        text.Alignment = TextAlignment.MiddleCenter;
+    }
+
+    private static UiRect Place(SceneObject obj, Vector2 at, Vector2 size)
+    {
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+        return rect;
+    }
+
+    /// <summary>Pixels inside the rectangle (shrunk by two pixels, clear of its edges) that match, and those that do not.</summary>
+    private static (int Matching, int Other) Count(PngImage image, ScreenRect r, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int matching = 0, other = 0;
+        for (int y = (int)r.Y + 2; y < (int)(r.Y + r.Height) - 2; y++)
+            for (int x = (int)r.X + 2; x < (int)(r.X + r.Width) - 2; x++)
+                if (match(image[x, y])) matching++;
+                else other++;
+        return (matching, other);
+    }
+
+    private bool NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
+        return true;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hearth.Desktop;
+using Hearth.Platform.Core;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Game.Tests.Desktop;
+
+/// <summary>
+/// The world batch without a window: shapes become world-space triangles with outward normals,
+/// shapes drawn alike share a draw call without changing what covers what, and big frames spill
+/// into further chunks whose indices stay inside them.
+/// </summary>
+public class WorldBatchTests
+{
+    private const float PixelsPerMetre = 620f;
+    private static readonly ProceduralTexture Bricks = new(TexturePattern.Brick, Color.Red, Color.White);
+    private static readonly ProceduralTexture Planks = new(TexturePattern.Wood, Color.Yellow, Color.Gray);
+
+    private static WorldBatch NewBatch() => new(new ShapeMeshes(), t => t == Bricks ? 7u : 8u);
+
+    private static DrawItem Item(Shape shape, Matrix4x4 model, Material material, float distance) => new(shape, model, material, distance);
+
+    public static TheoryData<string, Matrix4x4> Placements() => new()
+    {
+        { "stretched and turned", Matrix4x4.CreateScale(2f, 1f, 0.5f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(3f, 1f, 5f) },
+        { "turned, then stretched (sheared)", Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateScale(2f, 1f, 0.5f) * Matrix4x4.CreateTranslation(3f, 1f, 5f) },
+        { "mirrored", Matrix4x4.CreateScale(-1.5f, 1f, 1f) * Matrix4x4.CreateTranslation(-2f, 0f, 4f) },
+        { "flattened to a disc", Matrix4x4.CreateScale(1f, 0.004f, 1f) * Matrix4x4.CreateTranslation(0f, 0.01f, 6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_shape_becomes_its_mesh_placed_in_the_world_with_normals_square_to_its_faces_and_facing_out(string placement, Matrix4x4 model)
+    {
+        var batch = NewBatch();
+        var red = new Material(new Color(1f, 0f, 0f));
+        batch.Build(new[] { Item(Shape.Box, model, red, 6f) }, default, PixelsPerMetre);
+
+        var chunk = batch.Chunk(0);
+        var mesh = new ShapeMeshes().Get(Shape.Box, 0f);
+        Assert.True(chunk.VertexCount == mesh.VertexCount, placement);
+        var centre = model.Translation;
+        for (int i = 0; i < chunk.VertexCount; i++)
+        {
+            var v = chunk.Vertices[i];
+            Assert.True(Vector3.Distance(Vector3.Transform(mesh.Positions[i], model), v.Position) < 1e-4f, placement);
+            Assert.True(Vector3.Dot(v.Normal, v.Position - centre) > 0f, $"{placement}: vertex {i} faces inward");
+            Assert.Equal(0xFF0000FFu, v.Color);
+        }
+        for (int t = 0; t < chunk.IndexCount; t += 3)
+        {
+            var a = chunk.Vertices[chunk.Indices[t]];
+            var b = chunk.Vertices[chunk.Indices[t + 1]];
+            var c = chunk.Vertices[chunk.Indices[t + 2]];
+            var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            if (face.LengthSquared() < 1e-10f) continue;
+            Assert.True(Vector3.Dot(Vector3.Normalize(face), Vector3.Normalize(a.Normal)) > 0.999f, $"{placement}: triangle {t / 3}'s normal is not square to it");
+        }
+        var run = Assert.Single(batch.Runs.ToArray());
+        Assert.Equal(mesh.Indices.Length, run.IndexCount);
+    }
+
+    [Fact]
+    public void Opaque_shapes_drawn_alike_share_one_call_and_stay_nearest_first_within_it()
+    {
+        var plainA = new Material(new Color(1f, 0f, 0f));
+        var plainB = new Material(new Color(0f, 0f, 1f));
+        var brick = new Material(Color.White, Bricks);
+        var glow = new Material(Color.Yellow) { Emissive = true };
+        var items = new[]
+        {
+            Item(Shape.Box, At(0f), plainA, 1f),
+            Item(Shape.Box, At(1f), brick, 2f),
+            Item(Shape.Box, At(2f), plainB, 3f),
+            Item(Shape.Box, At(3f), new Material(Color.White, Bricks), 4f),
+            Item(Shape.Box, At(4f), glow, 5f),
+        };
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre);
+
+        var runs = batch.Runs.ToArray();
+        Assert.Equal(new[] { new BatchKey(0u, false), new BatchKey(7u, false), new BatchKey(0u, true) }, runs.Select(r => r.Key));
+        Assert.All(runs, r => Assert.False(r.Translucent));
+        Assert.Equal(new[] { 2 * 36, 2 * 36, 36 }, runs.Select(r => r.IndexCount));
+        var chunk = batch.Chunk(0);
+        // Within the untextured call the nearer red box comes before the blue one.
+        Assert.Equal(WorldBatch.Pack(plainA.Color), chunk.Vertices[chunk.Indices[runs[0].FirstIndex]].Color);
+        Assert.Equal(WorldBatch.Pack(plainB.Color), chunk.Vertices[chunk.Indices[runs[0].FirstIndex + 36]].Color);
+    }
+
+    [Fact]
+    public void Translucent_shapes_keep_their_order_and_only_neighbours_drawn_alike_share_a_call()
+    {
+        var mist = new Material(new Color(1f, 1f, 1f, 0.5f));
+        var glass = new Material(new Color(0.5f, 0.8f, 1f, 0.3f), Planks);
+        var items = new[]
+        {
+            Item(Shape.Box, At(4f), mist, 9f),
+            Item(Shape.Box, At(3f), mist, 8f),
+            Item(Shape.Box, At(2f), glass, 7f),
+            Item(Shape.Box, At(1f), mist, 6f),
+        };
+        var batch = NewBatch();
+        batch.Build(new[] { Item(Shape.Plane, Matrix4x4.Identity, new Material(Color.Green), 3f) }, items, PixelsPerMetre);
+
+        var runs = batch.Runs.ToArray();
+        Assert.False(runs[0].Translucent);
+        var translucent = runs.Skip(1).ToArray();
+        Assert.All(translucent, r => Assert.True(r.Translucent));
+        Assert.Equal(new[] { 72, 36, 36 }, translucent.Select(r => r.IndexCount));
+        Assert.Equal(new uint[] { 0u, 8u, 0u }, translucent.Select(r => r.Key.Texture));
+    }
+
+    [Fact]
+    public void A_frame_too_big_for_one_chunk_goes_on_in_the_next_and_every_index_stays_inside_its_chunk()
+    {
+        // Near, large spheres take the finest mesh: a few hundred of them pass 16-bit indices.
+        var items = Enumerable.Range(0, 300).Select(i => Item(Shape.Sphere, Matrix4x4.CreateScale(3f) * At(i), new Material(Color.White), 2f)).ToArray();
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre);
+
+        var fine = new ShapeMeshes().At(Shape.Sphere, ShapeMeshes.LevelCount - 1);
+        Assert.Equal(300 * fine.VertexCount, batch.VertexCount);
+        Assert.True(batch.ChunkCount >= 3, $"{batch.ChunkCount} chunks");
+        Assert.Equal(300 * fine.Indices.Length, batch.Runs.ToArray().Sum(r => r.IndexCount));
+        foreach (var run in batch.Runs)
+        {
+            var chunk = batch.Chunk(run.Chunk);
+            Assert.True(chunk.VertexCount <= BatchChunk.MaxVertices);
+            Assert.True(run.FirstIndex + run.IndexCount <= chunk.IndexCount);
+            for (int i = run.FirstIndex; i < run.FirstIndex + run.IndexCount; i++)
+                Assert.True(chunk.Indices[i] < chunk.VertexCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(Shape.Box, 4f, 1f, 2f, 2f, 2f, 1f)]        // the top face spans 4 m by 2 m: two copies by one
+    [InlineData(Shape.Box, 1f, 1f, 1f, 0.5f, 2f, 2f)]
+    [InlineData(Shape.Sphere, 1f, 1f, 1f, 1f, MathF.PI, 1f)] // wrapped once round its circumference
+    [InlineData(Shape.Cylinder, 2f, 1f, 2f, 1f, 2f * MathF.PI, 2f)]
+    public void Textures_keep_their_size_in_metres_however_a_shape_is_stretched(Shape shape, float sx, float sy, float sz, float textureSize, float spanU, float spanV)
+    {
+        var batch = NewBatch();
+        var material = new Material(Color.White, Bricks) { TextureSize = textureSize };
+        batch.Build(new[] { Item(shape, Matrix4x4.CreateScale(sx, sy, sz), material, 5f) }, default, PixelsPerMetre);
+
+        var chunk = batch.Chunk(0);
+        var face = Enumerable.Range(0, chunk.VertexCount).Select(i => chunk.Vertices[i])
+            .Where(v => shape switch { Shape.Box => v.Normal.Y > 0.5f, Shape.Cylinder => MathF.Abs(v.Normal.Y) < 0.99f, _ => true }).ToArray();
+        Assert.Equal(spanU, face.Max(v => v.Uv.X) - face.Min(v => v.Uv.X), 3);
+        Assert.Equal(spanV, face.Max(v => v.Uv.Y) - face.Min(v => v.Uv.Y), 3);
+    }
+
+    [Fact]
+    public void Building_the_same_frame_again_allocates_nothing()
+    {
+        var items = Enumerable.Range(0, 200)
+            .Select(i => Item((Shape)(i % 5), At(i), i % 3 == 0 ? new Material(Color.White, Bricks) : new Material(Color.Gray), i)).ToArray();
+        var translucent = new[] { Item(Shape.Sphere, At(0f), new Material(new Color(1f, 1f, 1f, 0.5f)), 1f) };
+        var batch = NewBatch();
+        batch.Build(items, translucent, PixelsPerMetre);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) batch.Build(items, translucent, PixelsPerMetre);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Matrix4x4 At(float x) => Matrix4x4.CreateTranslation(x * 2f, 0f, 10f);
+}
