@@ -122,10 +122,16 @@ public class DRV_EnterExitCar : Behaviour
         dashboard?.SetActive(false);
     }
 
+    /// <summary>
+    /// Hides the dashboard at the end of the first frame, unless a driver already sits in the
+    /// vehicle it is bound to: a level that starts in the vehicle keeps it.
+    /// </summary>
     public IEnumerator DisableDashboard()
     {
         yield return Wait.EndOfFrame;
-        dashboard?.SetActive(false);
+        if (dashboard == null) yield break;
+        var driven = dashboard.GetComponent<VehicleDashboard>()?.Car?.GetComponent<DRV_EnterExitCar>();
+        if (driven == null || !driven.isPlayerIn) dashboard.SetActive(false);
     }
 
     protected override void OnCreate() => SetUp();

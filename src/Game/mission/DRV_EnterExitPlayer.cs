@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
+using Hearth.Platform.Rendering;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
 
@@ -34,7 +36,10 @@ public class DRV_EnterExitPlayer : Behaviour
     public Button? SitInCar;
     /// <summary>What the last probe in front of the player hit; no collider when it hit nothing.</summary>
     public RaycastHit hit2;
+    /// <summary>The label that shows <see cref="GuiHint"/>, on a canvas of its own made on creation.</summary>
+    public Text? HintLabel;
 
+    private const int HintSortOrder = 100;
     private static readonly WaitSeconds OneSecond = new(1f);
     private string? _hint;
     private Hearth.Platform.Input.Key _hintKey;
@@ -75,11 +80,12 @@ public class DRV_EnterExitPlayer : Behaviour
         SitInCar = gameManager?.GetComponent<HUD_PopupManager>()?.SitInCar;
         if (SitInCar != null) SitInCar.OnClick.AddListener(Sitin);
         else Log.Write("no button");
+        HintLabel = MakeHintLabel();
     }
 
     /// <summary>
-    /// The keyboard hint the host draws while <see cref="showGui"/> is set and the vehicles are
-    /// driven from the keyboard; null when no hint is drawn.
+    /// The keyboard hint while <see cref="showGui"/> is set and the vehicles are driven from the
+    /// keyboard; null when no hint is shown.
     /// </summary>
     public string? GuiHint
     {
@@ -96,7 +102,10 @@ public class DRV_EnterExitPlayer : Behaviour
         }
     }
 
-    /// <summary>Where the hint goes on a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    /// <summary>
+    /// Where the hint goes on a screen of <paramref name="width"/> by <paramref name="height"/>:
+    /// from the left a little over two fifths of the width, from the top a sixth of the height.
+    /// </summary>
     public static ScreenRect GuiHintRect(float width, float height) =>
         new(width - width / 1.7f, height - height / 1.2f, 800f, 100f);
 
@@ -112,11 +121,60 @@ public class DRV_EnterExitPlayer : Behaviour
             if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey)) SendAct(hit2.Collider.Transform);
         }
         else if (SitInCar != null && SitInCar.SceneObject.ActiveSelf) SitInCar.SceneObject.SetActive(false);
+        ShowHint(GuiHint);
     }
 
-    protected override void OnEnabled() => TPSCamera?.SetActive(true);
+    protected override void OnEnabled()
+    {
+        TPSCamera?.SetActive(true);
+        ShowHint(GuiHint);
+    }
 
-    protected override void OnDisabled() => TPSCamera?.SetActive(false);
+    protected override void OnDisabled()
+    {
+        TPSCamera?.SetActive(false);
+        ShowHint(null);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (HintLabel != null && !Scene.IsUnloaded) Scene.Destroy(HintLabel.Transform.Parent!.SceneObject);
+    }
+
+    /// <summary>The hint is drawn only while this component runs, as the label of its own canvas.</summary>
+    private void ShowHint(string? hint)
+    {
+        if (HintLabel == null) return;
+        var canvas = HintLabel.Transform.Parent!.SceneObject;
+        bool show = hint != null;
+        if (canvas.ActiveSelf != show) canvas.SetActive(show);
+        if (show && !ReferenceEquals(HintLabel.Content, hint)) HintLabel.Content = hint!;
+    }
+
+    /// <summary>
+    /// A canvas above the HUD and the popups, at the scene's top so that no moving parent carries
+    /// it, with one label in the hint's place on the reference screen; it starts hidden.
+    /// </summary>
+    private Text MakeHintLabel()
+    {
+        var canvas = new SceneObject("Get In Hint");
+        canvas.AddComponent<Canvas>().SortOrder = HintSortOrder;
+        canvas.SetActive(false);
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var place = GuiHintRect(ReferenceLayout.Width, ReferenceLayout.Height);
+        var rect = label.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(place.Width, place.Height);
+        var text = label.AddComponent<Text>();
+        text.Color = Color.White;
+        text.FontSize = 20f;
+        Scene.Add(canvas);
+        rect.AnchoredPosition = new Vector2(place.X, place.Y);
+        return text;
+    }
 
     private void SendAct(Transform car)
     {
