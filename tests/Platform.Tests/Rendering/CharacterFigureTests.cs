@@ -68,6 +68,53 @@ public class CharacterFigureTests
         Assert.Equal(seated, figure.PoseAt(0f).BodyOffset.Y, 4);
     }
 
+    [Theory]
+    [InlineData("Empty")]
+    [InlineData("None")]
+    [InlineData("")]
+    public void An_upper_layer_s_action_wins_over_the_base_layer_and_an_empty_state_gives_it_back(string empty)
+    {
+        using var engine = new Engine();
+        CharacterFigure figure = null!;
+        Animator animator = null!;
+        engine.LoadScene("layers", s =>
+        {
+            var obj = s.CreateObject("Person");
+            figure = obj.AddComponent<CharacterFigure>();
+            animator = obj.AddComponent<Animator>();
+            var controller = new AnimatorController();
+            controller.Layers.Add(new AnimatorLayer { Name = "Base", States = { new AnimatorState { Name = "Walk", Loop = true } } });
+            controller.Layers.Add(new AnimatorLayer { Name = "Upper", States = { new AnimatorState { Name = empty }, new AnimatorState { Name = "Wave", Loop = true } } });
+            controller.Layers.Add(new AnimatorLayer
+            {
+                Name = "Actions",
+                States = { new AnimatorState { Name = empty }, new AnimatorState { Name = "Sit", Loop = true } },
+            });
+            animator.Controller = controller;
+        });
+        engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Walk, figure.CurrentPose);
+
+        animator.Play("Wave", 1);
+        engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Wave, figure.CurrentPose);
+
+        animator.CrossFadeInFixedTime("Sit", 0.5f, 2);
+        engine.Frame(RenderScene.Dt);
+        for (int i = 0; i < 14; i++) engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Sit, figure.CurrentPose);
+        float seated = FigurePoses.Evaluate(PoseKind.Sit, 0f).BodyOffset.Y;
+        Assert.InRange(figure.PoseAt(0f).BodyOffset.Y, seated + 0.05f, -0.05f);
+        for (int i = 0; i < 30; i++) engine.Frame(RenderScene.Dt);
+        Assert.Equal(seated, figure.PoseAt(0f).BodyOffset.Y, 4);
+
+        animator.Play(empty, 2);
+        animator.Play(empty, 1);
+        engine.Frame(RenderScene.Dt);
+        Assert.Equal(PoseKind.Walk, figure.CurrentPose);
+        Assert.Equal(FigurePoses.Evaluate(PoseKind.Walk, 0.4f).LeftLeg.Forward, figure.PoseAt(0.4f).LeftLeg.Forward, 4);
+    }
+
     [Fact]
     public void Without_an_animator_the_pose_property_is_shown_and_a_new_name_is_read_at_once()
     {
