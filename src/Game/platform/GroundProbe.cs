@@ -1,0 +1,26 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+using Hearth.Platform.Physics;
+
+namespace Hearth.Game.platform;
+
+/// <summary>Finds the top of the solid ground under a point, looking past the colliders of one object's own hierarchy.</summary>
+internal sealed class GroundProbe
+{
+    private readonly List<RaycastHit> _hits = new();
+
+    /// <summary>True with the ground's height when a solid lies within <paramref name="reach"/> above or below the point.</summary>
+    public bool TryFind(PhysicsWorld physics, Vector3 point, float reach, Transform? ignore, out float height)
+    {
+        physics.RaycastAll(point + Vector3.UnitY * reach, -Vector3.UnitY, reach * 2f, _hits);
+        for (int i = 0; i < _hits.Count; i++)
+        {
+            var t = _hits[i].Collider.Transform;
+            if (ignore != null && t.IsChildOf(ignore)) continue;
+            height = _hits[i].Point.Y;
+            return true;
+        }
+        height = 0f;
+        return false;
+    }
+}
