@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
+using Hearth.Platform.Input;
+using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Mission;
 
@@ -170,5 +172,83 @@ public class VehicleSeatTests
         Assert.False(rig.Hud.fader!.IsBusy);
         walker.settings = new VehicleSettings { ControllerType = VehicleControllerType.Mobile };
         Assert.Null(walker.GuiHint);
+    }
+
+    [Fact]
+    public void A_level_that_starts_in_the_vehicle_rides_at_once_ignores_the_early_sit_in_report_and_keeps_its_dashboard()
+    {
+        using var rig = LevelRig.Start(s =>
+        {
+            s.StartState = PlayerState.onRide;
+            s.Objectives = new()
+            {
+                ("SitInCar", "Get in the car", 60f),
+                ("GetOutofCar", "Get out at the school", 60f),
+            };
+        });
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        // The report came before the first objective was selected: the sit-in job is still the one to do.
+        Assert.Equal("SitInCar", rig.Level.ObjectiveName);
+        Assert.Equal(0, rig.Level.ObjectiveCompleted);
+        Assert.Equal(0, rig.Played("TaskSound"));
+
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        rig.Frames(2);
+        Assert.True(seat.dashboard!.ActiveSelf);
+        Assert.Same(rig.Car.GetComponent<CarController>(), seat.dashboard.GetComponent<VehicleDashboard>()!.Car);
+    }
+
+    [Fact]
+    public void The_dashboard_of_a_level_on_foot_is_hidden_at_the_end_of_the_first_frame()
+    {
+        using var rig = OnFootWithCarObjectives();
+        var dashboard = rig.Car.GetComponent<DRV_EnterExitCar>()!.dashboard!;
+        Assert.True(dashboard.ActiveSelf);
+        rig.Frame();
+        Assert.False(dashboard.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, VehicleControllerType.Keyboard, true)]
+    [InlineData(true, VehicleControllerType.Mobile, false)]
+    [InlineData(false, VehicleControllerType.Keyboard, false)]
+    public void The_get_in_hint_is_drawn_only_with_the_gui_on_and_keyboard_driving(bool showGui, VehicleControllerType type, bool drawn)
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
+        walker.showGui = showGui;
+        walker.settings = new VehicleSettings { ControllerType = type };
+        rig.Frame();
+
+        var hints = HintsDrawn(rig);
+        Assert.Equal(drawn ? 1 : 0, hints.Count);
+        if (!drawn) return;
+        Assert.Equal("Press 'F' key to Get In", hints[0].Text);
+        var rect = hints[0].Rect;
+        Assert.Equal(1280f - 1280f / 1.7f, rect.X, 3);
+        Assert.Equal(720f - 720f / 1.2f, rect.Y, 3);
+        Assert.Equal((800f, 100f), (rect.Width, rect.Height));
+        // Over the popups too, as the rest of the screen is drawn first.
+        Assert.True(hints[0].Canvas.SortOrder > rig.Hud.PopCanvas!.SortOrder);
+
+        // Seated, the player is switched off and its hint with it; back on foot it returns.
+        walker.startSitIn(rig.Car.Transform);
+        rig.Frame();
+        Assert.Empty(HintsDrawn(rig));
+        rig.Seconds(1.1f);
+        rig.Engine.Input.Keyboard.Press(Key.F);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(Key.F);
+        rig.Frame();
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.Single(HintsDrawn(rig));
+    }
+
+    private static List<UiDrawItem> HintsDrawn(LevelRig rig)
+    {
+        var items = new List<UiDrawItem>();
+        rig.Scene.UI.CollectDrawList(items);
+        return items.Where(i => i.Kind == UiDrawKind.Text && i.Text.StartsWith("Press '", StringComparison.Ordinal)).ToList();
     }
 }
