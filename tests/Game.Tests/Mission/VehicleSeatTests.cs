@@ -196,6 +196,17 @@ public class VehicleSeatTests
         rig.Frames(2);
         Assert.True(seat.dashboard!.ActiveSelf);
         Assert.Same(rig.Car.GetComponent<CarController>(), seat.dashboard.GetComponent<VehicleDashboard>()!.Car);
+
+        // The lock began before the vehicle itself came to life, and still runs out.
+        Assert.True(seat.temp);
+        rig.Seconds(1.1f);
+        Assert.False(seat.temp);
+        rig.PlayIntroAndStart();
+        rig.Frame();
+        Assert.True(rig.Hud.GetOutOfCar!.SceneObject.ActiveInHierarchy);
+        rig.Hud.GetOutOfCar.OnClick.Invoke();
+        Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
+        Assert.Equal("SitInCar", rig.Level.ObjectiveName);
     }
 
     [Fact]
