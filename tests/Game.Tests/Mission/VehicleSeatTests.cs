@@ -94,6 +94,35 @@ public class VehicleSeatTests
         Assert.Same(rig.PlayerLens, minimap.Camera);
     }
 
+    [Theory]
+    [InlineData(0.05f, false, true)]
+    [InlineData(0.3f, false, false)]
+    [InlineData(0.3f, true, true)]
+    [InlineData(0.6f, true, false)]
+    public void The_button_leaves_a_car_slower_than_a_tenth_and_the_key_one_slower_than_a_half(float speed, bool byKey, bool leaves)
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        var car = rig.Car.GetComponent<CarController>()!;
+        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+        rig.Seconds(1.1f);
+        car.Body!.Velocity = rig.Car.Transform.Forward * speed;
+        rig.Frame();
+        Assert.Equal(speed, car.Speed, 3);
+
+        if (byKey)
+        {
+            rig.Engine.Input.Keyboard.Press(VehicleSettings.Shared.EnterExitKey);
+            rig.Frame();
+            rig.Engine.Input.Keyboard.Release(VehicleSettings.Shared.EnterExitKey);
+        }
+        else seat.GetOutofCar();
+
+        Assert.Equal(!leaves, seat.opened);
+        Assert.Equal(leaves && !byKey ? PlayerState.onFoot : PlayerState.onRide, rig.Level.getPlayerState());
+    }
+
     [Fact]
     public void Leaving_by_the_key_is_at_once_and_keeps_the_state_and_the_objective()
     {
