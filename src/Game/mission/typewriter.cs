@@ -17,8 +17,11 @@ public class typewriter : Behaviour
     public string story = "";
 
     private static readonly WaitSeconds LetterDelay = new(0.125f);
-    private SequenceHandle? _typing;
 
+    /// <summary>
+    /// Reads <see cref="story"/> afresh at each step: a typing left running by a disabled component
+    /// ends when re-enabling shortens the story to what it had typed.
+    /// </summary>
     public IEnumerator PlayText()
     {
         for (int i = 0; i < story.Length; i++)
@@ -33,8 +36,6 @@ public class typewriter : Behaviour
         txt = GetComponent<Text>();
         story = txt!.Content;
         txt.Content = "";
-        // Disabling the component alone leaves its sequence running; two at once would interleave.
-        StopSequence(_typing);
-        _typing = StartSequence(PlayText());
+        StartSequence(PlayText());
     }
 }

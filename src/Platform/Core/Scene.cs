@@ -110,9 +110,11 @@ public sealed class Scene
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.CompareTag(tag)) return obj;
-        foreach (var child in obj.Transform.Children)
+        // By index: an enumerator over the children's interface would allocate at every object visited.
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindWithTag(child.SceneObject, tag);
+            var found = FindWithTag(t.GetChild(i).SceneObject, tag);
             if (found != null) return found;
         }
         return null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Game.mission;
+using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.Tests.Mission;
@@ -60,6 +61,51 @@ public class CameraMotionTests
         for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
 
         Assert.Equal(-0.2f, camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_spherical_cutscene_swings_along_the_arc_between_the_two_positions_and_stops_at_its_distance()
+    {
+        var (engine, camera, target) = Stage<LevelStartCutscene>((c, t) =>
+        {
+            c.cutSceneType = CutSceneType.slerp;
+            c.Target = t.Transform;
+            c.StopDistance = 5f;
+            c.Transform.Position = new Vector3(10f, 0f, 0f);
+        });
+        using var _ = engine;
+        engine.Frame(0.1f);
+        // A hundredth of the quarter turn, at the same distance from the origin (a straight lerp would cut inside).
+        Assert.Equal(0.9f, Between(new Vector3(1f, 0f, 0f), camera.Transform.Position), 2);
+        Assert.Equal(10f, camera.Transform.Position.Length(), 3);
+
+        for (int i = 0; i < 300; i++) engine.Frame(0.1f);
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, target.Transform.Position), 4.9f, 5f);
+        Assert.Equal(10f, camera.Transform.Position.Length(), 3);
+        Assert.Equal(Quaternion.Identity, camera.Transform.Rotation);
+    }
+
+    [Theory]
+    [InlineData(CutSceneType.none, false)]
+    [InlineData(CutSceneType.Animated, true)]
+    public void A_still_or_animated_cutscene_is_not_moved_by_code_and_only_the_animated_one_starts_its_animator(CutSceneType type, bool animated)
+    {
+        Animator animator = null!;
+        var (engine, camera, _) = Stage<LevelStartCutscene>((c, t) =>
+        {
+            c.cutSceneType = type;
+            c.UsePlayerTarget = true;
+            c.StopDistance = 0f;
+            c.Transform.Position = new Vector3(3f, 1f, 0f);
+            animator = c.SceneObject.AddComponent<Animator>();
+            animator.Enabled = false;
+        });
+        using var _e = engine;
+        for (int i = 0; i < 30; i++) engine.Frame(1f / 30f);
+
+        Assert.Equal(new Vector3(3f, 1f, 0f), camera.Transform.Position);
+        Assert.Equal(Quaternion.Identity, camera.Transform.Rotation);
+        Assert.Equal(animated, animator.Enabled);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Mission;
@@ -141,5 +142,31 @@ public class JoystickTests
         Assert.True(rig.Hud.PlayerControls.Enabled);
         Assert.False(rig.Stick.domove);
         Assert.False(rig.Hud.VehicleCanvas.Enabled);
+    }
+
+    [Fact]
+    public void The_knob_of_the_level_hud_follows_a_mouse_drag_within_its_range_and_springs_back_on_release()
+    {
+        using var level = Levels.GameplayScene.AtLevel(1);
+        level.PlayIntro();
+        level.Run.Tap(Key.Enter);
+        var stick = level.Hud.controlss!.GetComponent<Joystick>()!;
+        var rest = level.CentreOf("Controls/Stick");
+        Assert.Equal(rest, new Vector2(stick.m_StartPos.X, stick.m_StartPos.Y));
+
+        var pointer = level.Engine.Input.Pointer;
+        pointer.MoveTo(rest);
+        pointer.SetDown(true);
+        level.Run.Frame();
+        pointer.MoveTo(rest + new Vector2(250f, -30f));
+        level.Run.Frame();
+        // The template gives the stick a range of 60.
+        Assert.Equal(rest + new Vector2(60f, -30f), level.CentreOf("Controls/Stick"));
+        Assert.Equal((1f, 0.5f), (level.Engine.Input.Axes.Value("Horizontall"), level.Engine.Input.Axes.Value("Verticall")));
+
+        pointer.SetDown(false);
+        level.Run.Frame();
+        Assert.Equal(rest, level.CentreOf("Controls/Stick"));
+        Assert.Equal(0f, level.Engine.Input.Axes.Value("Horizontall"));
     }
 }

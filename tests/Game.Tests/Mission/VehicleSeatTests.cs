@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
+using Hearth.Platform.Input;
+using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Mission;
 
@@ -92,6 +94,35 @@ public class VehicleSeatTests
         Assert.Same(rig.PlayerLens, minimap.Camera);
     }
 
+    [Theory]
+    [InlineData(0.05f, false, true)]
+    [InlineData(0.3f, false, false)]
+    [InlineData(0.3f, true, true)]
+    [InlineData(0.6f, true, false)]
+    public void The_button_leaves_a_car_slower_than_a_tenth_and_the_key_one_slower_than_a_half(float speed, bool byKey, bool leaves)
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        var car = rig.Car.GetComponent<CarController>()!;
+        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+        rig.Seconds(1.1f);
+        car.Body!.Velocity = rig.Car.Transform.Forward * speed;
+        rig.Frame();
+        Assert.Equal(speed, car.Speed, 3);
+
+        if (byKey)
+        {
+            rig.Engine.Input.Keyboard.Press(VehicleSettings.Shared.EnterExitKey);
+            rig.Frame();
+            rig.Engine.Input.Keyboard.Release(VehicleSettings.Shared.EnterExitKey);
+        }
+        else seat.GetOutofCar();
+
+        Assert.Equal(!leaves, seat.opened);
+        Assert.Equal(leaves && !byKey ? PlayerState.onFoot : PlayerState.onRide, rig.Level.getPlayerState());
+    }
+
     [Fact]
     public void Leaving_by_the_key_is_at_once_and_keeps_the_state_and_the_objective()
     {
@@ -170,5 +201,94 @@ public class VehicleSeatTests
         Assert.False(rig.Hud.fader!.IsBusy);
         walker.settings = new VehicleSettings { ControllerType = VehicleControllerType.Mobile };
         Assert.Null(walker.GuiHint);
+    }
+
+    [Fact]
+    public void A_level_that_starts_in_the_vehicle_rides_at_once_ignores_the_early_sit_in_report_and_keeps_its_dashboard()
+    {
+        using var rig = LevelRig.Start(s =>
+        {
+            s.StartState = PlayerState.onRide;
+            s.Objectives = new()
+            {
+                ("SitInCar", "Get in the car", 60f),
+                ("GetOutofCar", "Get out at the school", 60f),
+            };
+        });
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        // The report came before the first objective was selected: the sit-in job is still the one to do.
+        Assert.Equal("SitInCar", rig.Level.ObjectiveName);
+        Assert.Equal(0, rig.Level.ObjectiveCompleted);
+        Assert.Equal(0, rig.Played("TaskSound"));
+
+        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
+        rig.Frames(2);
+        Assert.True(seat.dashboard!.ActiveSelf);
+        Assert.Same(rig.Car.GetComponent<CarController>(), seat.dashboard.GetComponent<VehicleDashboard>()!.Car);
+
+        // The lock began before the vehicle itself came to life, and still runs out.
+        Assert.True(seat.temp);
+        rig.Seconds(1.1f);
+        Assert.False(seat.temp);
+        rig.PlayIntroAndStart();
+        rig.Frame();
+        Assert.True(rig.Hud.GetOutOfCar!.SceneObject.ActiveInHierarchy);
+        rig.Hud.GetOutOfCar.OnClick.Invoke();
+        Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
+        Assert.Equal("SitInCar", rig.Level.ObjectiveName);
+    }
+
+    [Fact]
+    public void The_dashboard_of_a_level_on_foot_is_hidden_at_the_end_of_the_first_frame()
+    {
+        using var rig = OnFootWithCarObjectives();
+        var dashboard = rig.Car.GetComponent<DRV_EnterExitCar>()!.dashboard!;
+        Assert.True(dashboard.ActiveSelf);
+        rig.Frame();
+        Assert.False(dashboard.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, VehicleControllerType.Keyboard, true)]
+    [InlineData(true, VehicleControllerType.Mobile, false)]
+    [InlineData(false, VehicleControllerType.Keyboard, false)]
+    public void The_get_in_hint_is_drawn_only_with_the_gui_on_and_keyboard_driving(bool showGui, VehicleControllerType type, bool drawn)
+    {
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var walker = rig.Player.GetComponent<DRV_EnterExitPlayer>()!;
+        walker.showGui = showGui;
+        walker.settings = new VehicleSettings { ControllerType = type };
+        rig.Frame();
+
+        var hints = HintsDrawn(rig);
+        Assert.Equal(drawn ? 1 : 0, hints.Count);
+        if (!drawn) return;
+        Assert.Equal("Press 'F' key to Get In", hints[0].Text);
+        var rect = hints[0].Rect;
+        Assert.Equal(1280f - 1280f / 1.7f, rect.X, 3);
+        Assert.Equal(720f - 720f / 1.2f, rect.Y, 3);
+        Assert.Equal((800f, 100f), (rect.Width, rect.Height));
+        // Over the popups too, as the rest of the screen is drawn first.
+        Assert.True(hints[0].Canvas.SortOrder > rig.Hud.PopCanvas!.SortOrder);
+
+        // Seated, the player is switched off and its hint with it; back on foot it returns.
+        walker.startSitIn(rig.Car.Transform);
+        rig.Frame();
+        Assert.Empty(HintsDrawn(rig));
+        rig.Seconds(1.1f);
+        rig.Engine.Input.Keyboard.Press(Key.F);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(Key.F);
+        rig.Frame();
+        Assert.True(rig.Player.ActiveSelf);
+        Assert.Single(HintsDrawn(rig));
+    }
+
+    private static List<UiDrawItem> HintsDrawn(LevelRig rig)
+    {
+        var items = new List<UiDrawItem>();
+        rig.Scene.UI.CollectDrawList(items);
+        return items.Where(i => i.Kind == UiDrawKind.Text && i.Text.StartsWith("Press '", StringComparison.Ordinal)).ToList();
     }
 }
