@@ -33,7 +33,7 @@ public sealed class ThirdPersonCamera : Behaviour
     public float MinPitch = -5f;
     public float MaxPitch = 70f;
     /// <summary>How quickly the rig swings behind a target walking away from it, per second (0: never).</summary>
-    public float FollowTurn = 1.5f;
+    public float FollowTurn = 0.6f;
     /// <summary>Metres kept between the camera and anything solid in front of it.</summary>
     public float Clearance = 0.25f;
 
