@@ -44,7 +44,7 @@ public sealed class OnFootController : Behaviour
     private CharacterMover? _mover;
     private Animator? _animator;
     private float _verticalSpeed;
-    private Joystick? _stick;
+    private Joystick? _hudStick;
 
     /// <summary>Speed downward kept while standing, so the mover stays on the ground down slopes and steps.</summary>
     private const float GroundHold = 2f;
@@ -122,7 +122,7 @@ public sealed class OnFootController : Behaviour
     {
         var axes = Engine.Input.Axes;
         float h = axes.Value(HorizontalAxis), v = axes.Value(VerticalAxis);
-        var stick = _stick ??= Stick ?? HUD_PopupManager.Instance?.controlss?.GetComponent<Joystick>();
+        var stick = Stick ?? HudStick();
         if (stick == null || !stick.domove)
         {
             var keys = Engine.Input.Keyboard;
@@ -135,6 +135,14 @@ public sealed class OnFootController : Behaviour
         float length = input.Length();
         if (length < DeadZone) return Vector2.Zero;
         return length > 1f ? input / length : input;
+    }
+
+    /// <summary>The stick of this scene's HUD, looked up until there is one.</summary>
+    private Joystick? HudStick()
+    {
+        if (_hudStick == null && HUD_PopupManager.Instance is { } hud && hud.SceneObject.Scene == SceneObject.Scene)
+            _hudStick = hud.controlss?.GetComponent<Joystick>();
+        return _hudStick;
     }
 
     private static float Held(Keyboard keys, Key a, Key b) => keys.IsHeld(a) || keys.IsHeld(b) ? 1f : 0f;
