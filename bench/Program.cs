@@ -7,6 +7,7 @@ public static class Program
     {
         SyntheticScene.Run();
         CallRatios.Run();
+        LevelPlay.Run();
         RenderRate.Run();
         return 0;
     }

@@ -15,6 +15,8 @@ public sealed record CommandLine
     public string? LogPath { get; init; }
     /// <summary>The level to play at once, in <see cref="GameplayScene"/>; null leaves the selection as stored.</summary>
     public int? Level { get; init; }
+    /// <summary>The scripted player plays the level given by <see cref="Level"/>.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>The scene that holds every level; <c>--level</c> starts there.</summary>
     public const string GameplayScene = "1";
@@ -30,6 +32,10 @@ public sealed record CommandLine
                               selects level N (and unlocks it if it is locked) in the preferences in
                               use, so add --prefs PATH to leave your own progress as it is.
                               --level 0 shows what a missing selection shows.
+          --autoplay          with --level N: the scripted player plays the level through the player's own
+                              input (walking, driving, clicking); headless, the last line printed is
+                              "outcome: success" or "outcome: fail" (also when no outcome came within
+                              --frames N, by default 20 minutes of play)
           --frames N          run N frames, then quit (headless runs them at 1/60 s each)
           --prefs PATH        keep the preferences (progress, money) in PATH instead of the user's data folder
           --screenshot PATH   after the frames, save the window to a PNG file at PATH and quit
@@ -78,6 +84,7 @@ public sealed record CommandLine
                 "--prefs" => result with { PreferencesPath = Text("a file path") },
                 "--screenshot" => result with { ScreenshotPath = Text("a file path") },
                 "--level" => result with { Level = Number("a level number (0 or more)", 0) },
+                "--autoplay" => result with { Autoplay = true },
                 "--log" => result with { LogPath = Text("a file path") },
                 _ => Unknown(arg, result, out problem),
             };
@@ -85,6 +92,7 @@ public sealed record CommandLine
         error = problem;
         if (error != null) return result;
         if (result.Headless && result.ScreenshotPath != null) error = "--screenshot needs the window; leave out --headless";
+        if (result.Autoplay && result.Level == null) error = "--autoplay plays a level: add --level N";
         if (result.Level != null)
         {
             if (result.Scene != null && result.Scene != GameplayScene) error = $"--level plays in the scene {GameplayScene}; leave out --scene {result.Scene}";

@@ -1,3 +1,4 @@
+using Hearth.Game.autoplay;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
@@ -58,9 +59,31 @@ public static class Program
     {
         var harness = new Harness(engine);
         if (!LoadFirstScene(engine, sceneName)) return 1;
+        if (options.Autoplay) return Autoplay(harness, options.Frames ?? AutoplayFrameLimit);
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
         return engine.Exceptions.Count == 0 ? 0 : 1;
+    }
+
+    private const int AutoplayFrameLimit = 20 * 60 * 60;
+
+    /// <summary>Plays the level with the scripted player until its outcome popup; the outcome is the last line printed.</summary>
+    private static int Autoplay(Harness harness, int frameLimit)
+    {
+        var player = new ScriptedPlayer(harness.Engine);
+        string said = "";
+        for (int i = 0; i < frameLimit && player.Outcome == PlayOutcome.None && !harness.Engine.App.QuitRequested; i++)
+        {
+            player.BeforeFrame();
+            if (!ReferenceEquals(said, player.Doing)) Console.WriteLine($"autoplay {harness.Engine.Time.ElapsedTime:0.00}s: {said = player.Doing}");
+            harness.Frame();
+        }
+        player.BeforeFrame();
+        if (player.Outcome == PlayOutcome.None)
+            Console.WriteLine($"autoplay: no outcome after {frameLimit} frames, while {player.Doing}");
+        bool success = player.Outcome == PlayOutcome.Success;
+        Console.WriteLine(success ? "outcome: success" : "outcome: fail");
+        return success && harness.Engine.Exceptions.Count == 0 ? 0 : 1;
     }
 
     private static int RunWindow(Engine engine, string sceneName, CommandLine options)
@@ -71,6 +94,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             // A screenshot needs an end: without a frame count, the picture is taken after one second.
             Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : null),
+            BeforeFrame = options.Autoplay ? new ScriptedPlayer(engine).BeforeFrame : null,
         };
         WindowHost host;
         try

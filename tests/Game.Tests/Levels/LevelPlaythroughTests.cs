@@ -10,9 +10,9 @@ public class LevelPlaythroughTests
     [InlineData(45f, 3, false)] // every job reported at once: the last one's countdown still stands near 45 s
     [InlineData(8f, 2, false)]
     [InlineData(4f, 1, true)]
-    public void Level_one_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars, bool realFrontEnd)
+    public void A_timed_level_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars, bool realFrontEnd)
     {
-        using var s = GameplayScene.AtLevel(1, openLevel: 1, money: 40, realFrontEnd);
+        using var s = GameplayScene.AtLevel(5, openLevel: 5, money: 40, realFrontEnd);
         var level = s.Level;
 
         s.PlayIntro();
@@ -26,7 +26,7 @@ public class LevelPlaythroughTests
         Assert.True(level.UseTimer);
 
         var jobs = level.objectiveManager!.objectives;
-        Assert.Equal(5, jobs.Length);
+        Assert.Equal(4, jobs.Length);
         for (int i = 0; i < jobs.Length; i++)
         {
             Assert.Equal((i, jobs[i].ObjectiveDescription), (s.Hud.ObjectiveList!.Value, s.Hud.ObjectiveList.SelectedText));
@@ -46,12 +46,12 @@ public class LevelPlaythroughTests
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
         Assert.Equal(stars, left switch { < 5f => 1, > 5f and < 10f => 2, > 10f and < 50f => 3, _ => 0 });
         var saved = s.Saved();
-        Assert.Equal((2, 140, 1), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
+        Assert.Equal((6, 140, 5), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
 
         s.Run.Tap(Key.Enter);
         Assert.Equal("levelselecion", s.ActiveScene);
-        Assert.Equal(2, s.Saved().GetInt("key"));
-        if (realFrontEnd) Assert.Equal(2, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
+        Assert.Equal(6, s.Saved().GetInt("key"));
+        if (realFrontEnd) Assert.Equal(6, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
         Assert.Empty(s.Engine.Exceptions);
     }
 
@@ -88,8 +88,8 @@ public class LevelPlaythroughTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
     public void Escape_pauses_the_level_with_its_countdown_standing_still_and_resumes_it(int key, bool timed)
     {
         using var s = GameplayScene.AtLevel(key, openLevel: key);

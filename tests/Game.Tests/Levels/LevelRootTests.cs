@@ -12,8 +12,8 @@ public class LevelRootTests
     private static readonly string[] Houses = { "FamilyHome", "GrandpasHouse", "TownHouse" };
 
     [Theory]
-    [InlineData(1, 0, true, false)]
-    [InlineData(2, 0, false, false)]
+    [InlineData(1, 0, false, false)]
+    [InlineData(2, 0, true, true)]
     [InlineData(3, 0, true, true)]
     [InlineData(4, 0, false, false)]
     [InlineData(5, 1, true, false)]

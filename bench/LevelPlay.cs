@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Hearth.Desktop;
+using Hearth.Game.autoplay;
+using Hearth.Game.platform;
+using Hearth.Platform.Core;
+using Hearth.Platform.Services;
+
+namespace Hearth.Bench;
+
+/// <summary>
+/// Levels of the gameplay scene played headless by the scripted player from the start of the
+/// level to its outcome popup: the median time of a frame (the player's hands and the engine's
+/// frame) and the bytes allocated per frame over the whole run, which includes what starting
+/// sequences and dialogue lines allocate.
+/// </summary>
+internal static class LevelPlay
+{
+    public static void Run()
+    {
+        foreach (int level in new[] { 1, 2 })
+        {
+            Play(level, out _, out _, out _, out _); // the first run compiles the code paths the measured one takes
+            Play(level, out var median, out var alloc, out var allocating, out var outcome);
+            Figures.Print($"level{level}_frame_us_median", median, "us");
+            Figures.Print($"level{level}_alloc_bytes_per_frame", alloc, "B");
+            Console.WriteLine($"level{level}_allocating_frames: {allocating}");
+            if (outcome != PlayOutcome.Success) Console.WriteLine($"level{level}: the scripted player ended with {outcome}");
+        }
+    }
+
+    private static void Play(int level, out double medianUs, out double allocPerFrame, out string allocating, out PlayOutcome outcome)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"hearth-bench-level-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        var log = new DebugLog();
+        try
+        {
+            using var engine = new Engine(log);
+            engine.Preferences = PreferencesStore.Open(Path.Combine(folder, "preferences.json"), log);
+            engine.Preferences.SetInt("openlevel", level);
+            engine.Preferences.SetInt("key", level);
+            GameRuntime.Attach(engine);
+            engine.Scenes.Source = GameScenes.Find();
+            engine.Scenes.LoadNow("1");
+            var player = new ScriptedPlayer(engine);
+            var times = new List<double>(40_000);
+            long first = GC.GetAllocatedBytesForCurrentThread();
+            int framesAllocating = 0;
+            for (int i = 0; i < 20 * 60 * 60 && player.Outcome == PlayOutcome.None; i++)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                player.BeforeFrame();
+                engine.Frame(1f / 60f);
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+                if (GC.GetAllocatedBytesForCurrentThread() != bytes) framesAllocating++;
+            }
+            allocPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - first) / Math.Max(1, times.Count);
+            allocating = $"{framesAllocating} of {times.Count} frames";
+            times.Sort();
+            medianUs = times.Count > 0 ? times[times.Count / 2] : 0;
+            outcome = player.Outcome;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Hearth.Game.autoplay;
+using Hearth.Game.mission;
+using Hearth.Game.Tests.Desktop;
+using Hearth.Game.Tests.Levels;
+
+namespace Hearth.Game.Tests.Autoplay;
+
+/// <summary>The first two levels of scene "1" played from their start to their outcome by the scripted player.</summary>
+public class LevelAutoplayTests
+{
+    private const float Limit = 600f;
+
+    private static PlayOutcome Play(GameplayScene s, ScriptedPlayer player, float maxSeconds = Limit)
+    {
+        int frames = (int)(maxSeconds * 60f);
+        for (int i = 0; i < frames && player.Outcome == PlayOutcome.None; i++)
+        {
+            player.BeforeFrame();
+            s.Run.Frame();
+            Assert.Empty(s.Engine.Exceptions);
+        }
+        player.BeforeFrame();
+        Assert.True(player.Outcome != PlayOutcome.None, $"no outcome after {maxSeconds} s, while {player.Doing}");
+        return player.Outcome;
+    }
+
+    [Fact]
+    public void Level_one_is_played_on_foot_through_its_whole_chain_to_the_level_complete_popup()
+    {
+        using var s = GameplayScene.AtLevel(1, openLevel: 1);
+        var player = new ScriptedPlayer(s.Engine);
+
+        Assert.Equal(PlayOutcome.Success, Play(s, player));
+
+        Assert.Equal(s.Level.objectiveManager!.objectives.Length, s.Level.ObjectiveCompleted);
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        // What the chain left behind: the toys in their box, the bed made, the lamp on, and the player back downstairs.
+        Assert.False(s.Find("/Level1/House/Downstairs/ToysOnFloor").ActiveSelf);
+        Assert.True(s.Find("/Level1/House/Downstairs/ToysInBox").ActiveSelf);
+        Assert.True(s.Find("/Level1/House/Upstairs/DuvetNeat").ActiveSelf);
+        Assert.True(s.Find("/Level1/House/Downstairs/HallLamp").ActiveSelf);
+        Assert.True(s.Find("/Level1/House/Downstairs").ActiveSelf);
+        Assert.False(s.Find("/Level1/House/Upstairs").ActiveSelf);
+        Assert.True(s.Level.Player!.Transform.Position.Y < 0.5f);
+        Assert.Equal(2, s.Saved().GetInt("openlevel"));
+    }
+
+    [Fact]
+    public void Level_two_starts_in_the_car_and_is_driven_to_school_then_finished_on_foot()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
+        var player = new ScriptedPlayer(s.Engine);
+
+        Assert.Equal(PlayOutcome.Success, Play(s, player));
+
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        Assert.Equal(3, s.Level.ObjectiveCompleted);
+        Assert.True(s.Level.ObjectiveTimer > 0f);
+        Assert.Equal(3, s.Saved().GetInt("openlevel"));
+    }
+
+    [Fact]
+    public void Level_two_fails_when_its_countdown_runs_out()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.Find("/Level2/Rival").SetActive(false);
+        var player = new ScriptedPlayer(s.Engine) { Chases = false };
+
+        Assert.Equal(PlayOutcome.Fail, Play(s, player));
+
+        Assert.True(s.Level.ObjectiveTimer <= 0f);
+        Assert.Equal(0, s.Level.ObjectiveCompleted);
+    }
+
+    [Fact]
+    public void Level_two_fails_when_the_rival_reaches_the_school_first()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var player = new ScriptedPlayer(s.Engine).Press("Pop/StartOK").Wait(25f);
+
+        Assert.Equal(PlayOutcome.Fail, Play(s, player));
+
+        Assert.True(s.Level.ObjectiveTimer > 0f, "the countdown still ran: the race was lost, not the time");
+        Assert.Contains("Rival", s.Engine.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    public void The_game_plays_a_level_from_the_command_line_and_ends_with_its_outcome(string level)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"hearth-autoplay-{Guid.NewGuid():N}.json");
+        try
+        {
+            var (code, output) = GameProcess.Run("--headless", "--level", level, "--autoplay", "--prefs", prefs);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal("outcome: success", lines[^1]);
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            File.Delete(prefs);
+        }
+    }
+}
