@@ -9,10 +9,10 @@ internal sealed class GroundProbe
 {
     private readonly List<RaycastHit> _hits = new();
 
-    /// <summary>True with the ground's height when a solid lies within <paramref name="reach"/> above or below the point.</summary>
-    public bool TryFind(PhysicsWorld physics, Vector3 point, float reach, Transform? ignore, out float height)
+    /// <summary>True with the ground's height when a solid lies within <paramref name="depth"/> straight below <paramref name="top"/>.</summary>
+    public bool TryFind(PhysicsWorld physics, Vector3 top, float depth, Transform? ignore, out float height)
     {
-        physics.RaycastAll(point + Vector3.UnitY * reach, -Vector3.UnitY, reach * 2f, _hits);
+        physics.RaycastAll(top, -Vector3.UnitY, depth, _hits);
         for (int i = 0; i < _hits.Count; i++)
         {
             var t = _hits[i].Collider.Transform;

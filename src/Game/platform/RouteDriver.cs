@@ -78,7 +78,7 @@ public sealed class RouteDriver : Behaviour
             _legStart = target;
             NextPoint++;
         }
-        if (KeepToGround && _ground.TryFind(Scene.Physics, pos, GroundReach, Transform, out float ground)) pos.Y = ground;
+        if (KeepToGround && _ground.TryFind(Scene.Physics, pos + Vector3.UnitY * GroundReach, GroundReach * 2f, Transform, out float ground)) pos.Y = ground;
         Body!.MovePosition(pos);
         if (heading != Vector3.Zero) Body.MoveRotation(TurnTowards(heading));
         if (NextPoint >= Route.ChildCount)
