@@ -1,3 +1,4 @@
+using Hearth.Game.autoplay;
 using Hearth.Game.mission;
 using Hearth.Game.progression;
 using Hearth.Platform.Core;
@@ -35,20 +36,20 @@ public class WholeRoadTests
         Assert.Equal(level.LevelDescription, hud.LevelDescptionT!.Content);
 
         ClickButton(run, hud.StartOKButton!);
-        Assert.True(level.UseTimer);
         Assert.True(hud.HUD!.Enabled);
+        Assert.False(level.UseTimer);
 
-        foreach (var job in level.objectiveManager!.objectives)
+        // The level itself, played through its checkpoints by the scripted player.
+        var player = new ScriptedPlayer(run.Engine);
+        for (int i = 0; i < 60 * 300 && player.Outcome == PlayOutcome.None; i++)
         {
+            player.BeforeFrame();
             run.Run.Frame();
-            level.TaskCompleted(job.ObjectiveName);
         }
-        float left = level.ObjectiveTimer;
-        run.Run.Seconds(1.1f);
+        Assert.Equal(PlayOutcome.Success, player.Outcome);
+        Assert.Equal(level.objectiveManager!.objectives.Length, level.ObjectiveCompleted);
         Assert.True(hud.LevelUpPopup!.ActiveInHierarchy);
-        var game = level.gameManager!;
-        int stars = new[] { game.star1!, game.star2!, game.star3! }.Count(s => s.ActiveSelf);
-        Assert.Equal(left switch { < 5f => 1, > 5f and < 10f => 2, > 10f and < 50f => 3, _ => 0 }, stars);
+        Assert.False(run.Find("/Level1/Managers/Pop/LevelUp/Stars").ActiveSelf);
 
         var saved = PreferencesStore.Open(run.Prefs.Path!, new DebugLog());
         Assert.Equal((2, 100), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount")));

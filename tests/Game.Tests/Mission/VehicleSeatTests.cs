@@ -107,6 +107,7 @@ public class VehicleSeatTests
         var car = rig.Car.GetComponent<CarController>()!;
         rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
         rig.Seconds(1.1f);
+        car.CoastDeceleration = 0f; // the car keeps the speed it is given
         car.Body!.Velocity = rig.Car.Transform.Forward * speed;
         rig.Frame();
         Assert.Equal(speed, car.Speed, 3);
