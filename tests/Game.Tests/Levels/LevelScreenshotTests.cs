@@ -7,14 +7,14 @@ using Xunit.Abstractions;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>
-/// Level 1 drawn in a real window on the (virtual) display, at three moments: the intro with its
+/// Level 2 drawn in a real window on the (virtual) display, at three moments: the intro with its
 /// story typed out, the HUD in play, and the level-complete popup. Each picture is read back and
 /// looked at where the layout puts its parts. With HEARTH_SCREENS set to a folder, the pictures
 /// are kept there (that is how docs/screens is made); without a display the test says so and passes.
 /// </summary>
 public class LevelScreenshotTests
 {
-    private static readonly string Message = "Mia is up! Leo is still hiding under his duvet.";
+    private static readonly string Message = "The Hendersons are right behind you!";
     private readonly ITestOutputHelper _output;
 
     public LevelScreenshotTests(ITestOutputHelper output) => _output = output;
@@ -44,7 +44,7 @@ public class LevelScreenshotTests
 
             Shoot(folder, "level-hud.png", 150, (s, frame) =>
             {
-                if (frame == 60) s.Level.TaskCompleted("WakeKids");
+                if (frame == 60) s.Level.TaskCompleted("School");
                 if (frame == 100) s.Hud.ShowMessage(Message, 5f);
             }, (s, image) =>
             {
@@ -77,8 +77,70 @@ public class LevelScreenshotTests
         }
     }
 
+    [Fact]
+    public void A_dialogue_of_level_one_and_the_drive_of_level_two_are_drawn_with_the_hud_and_the_way_ahead()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
+            return;
+        }
+        var keep = Environment.GetEnvironmentVariable("HEARTH_SCREENS");
+        var folder = keep ?? Path.Combine(Path.GetTempPath(), $"hearth-play-shots-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The third line of the first dialogue, once the Start OK advert has gone.
+            ShootPlaying(folder, "level1-dialogue.png", 1, s => s.Find("/Level1/Talk/Leo").ActiveSelf && !HouseAdShown(s), (s, image) =>
+            {
+                var line = s.Find("/Level1/Talk/Line").GetComponent<Hearth.Platform.UI.Text>()!;
+                Assert.Equal("I will put the kettle on!", line.Content);
+                var panel = s.Find("/Level1/Talk/Panel").GetComponent<UiRect>()!.ScreenRect;
+                AssertColour(image, panel.X + 12, panel.Y + 12, "#1E2530", "the dialogue panel", tolerance: 40);
+                Assert.False(s.Hud.PlayerControls!.Enabled);
+            });
+            // On the school road, at speed, with the next markers ahead.
+            ShootPlaying(folder, "level2-driving.png", 2, s => s.Level.Playervehicle!.Transform.Position.Z < -30f, (s, image) =>
+            {
+                Assert.True(s.Hud.VehicleCanvas!.Enabled);
+                Assert.True(s.Level.Playervehicle!.GetComponent<Hearth.Game.platform.CarController>()!.Speed > 5f);
+                var speed = Rect(s, "Vehicle/Dashboard");
+                AssertColour(image, speed.X + 8, speed.Center.Y, "#1E2530", "the speedometer", tolerance: 60);
+            });
+        }
+        finally
+        {
+            if (keep == null) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool HouseAdShown(GameplayScene s) =>
+        s.Engine.ActiveScene.FindComponent<Hearth.Game.platform.HouseAdView>() is { IsActiveAndEnabled: true };
+
+    /// <summary>Plays a level with the scripted player, headless, until the moment comes; then draws a few frames in the window and saves the last.</summary>
+    private static void ShootPlaying(string folder, string name, int level, Func<GameplayScene, bool> moment, Action<GameplayScene, PngImage> check)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var player = new Hearth.Game.autoplay.ScriptedPlayer(s.Engine);
+        for (int i = 0; !moment(s); i++)
+        {
+            Assert.True(i < 60 * 120, $"{name}: the moment never came, while {player.Doing}");
+            player.BeforeFrame();
+            s.Run.Frame();
+        }
+        var path = Path.Combine(folder, name);
+        var options = new WindowOptions { FixedStep = true, ScreenshotPath = path, Frames = 4, BeforeFrame = player.BeforeFrame };
+        using (var host = new WindowHost(s.Engine, options))
+        {
+            host.Run();
+            Assert.True(host.ScreenshotWritten, $"{name} was not written");
+        }
+        check(s, PngImage.Read(path));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
     /// <summary>
-    /// Plays level 1 and saves a picture of it. With a script, Start OK is pressed by its key as
+    /// Plays level 2 (timed, so the HUD has its countdown and the popup its stars) and saves a picture of it. With a script, Start OK is pressed by its key as
     /// soon as it is up and <paramref name="frames"/> more frames run, the script after each of them
     /// with its number counted from the press; without one, <paramref name="frames"/> is all. The
     /// frames before the last few run headless, which is the same engine at the same fixed step:
@@ -87,7 +149,7 @@ public class LevelScreenshotTests
     private static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check)
     {
         const int WindowFrames = 4;
-        using var s = GameplayScene.AtLevel(1, openLevel: 1);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         var keys = s.Engine.Input.Keyboard;
         int frame = 0, started = script == null ? 0 : -1;
         void Step()
