@@ -9,9 +9,10 @@ namespace Hearth.Bench;
 
 /// <summary>
 /// Levels of the gameplay scene played headless by the scripted player from the start of the
-/// level to its outcome popup: the median time of a frame (the player's hands and the engine's
-/// frame) and the bytes allocated per frame over the whole run, which includes what starting
-/// sequences and dialogue lines allocate.
+/// level to its outcome popup: the median time of the engine's frame and the bytes it allocates
+/// per frame over the whole run, which includes what typing the intro, starting sequences and
+/// showing dialogue lines allocate; and how many frames allocated at all. The scripted player's
+/// own work between frames (its path finding) is a test tool's and is left out.
 /// </summary>
 internal static class LevelPlay
 {
@@ -44,18 +45,20 @@ internal static class LevelPlay
             engine.Scenes.LoadNow("1");
             var player = new ScriptedPlayer(engine);
             var times = new List<double>(40_000);
-            long first = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = 0;
             int framesAllocating = 0;
             for (int i = 0; i < 20 * 60 * 60 && player.Outcome == PlayOutcome.None; i++)
             {
+                player.BeforeFrame();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                player.BeforeFrame();
                 engine.Frame(1f / 60f);
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
-                if (GC.GetAllocatedBytesForCurrentThread() != bytes) framesAllocating++;
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                allocated += frameBytes;
+                if (frameBytes != 0) framesAllocating++;
             }
-            allocPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - first) / Math.Max(1, times.Count);
+            allocPerFrame = (double)allocated / Math.Max(1, times.Count);
             allocating = $"{framesAllocating} of {times.Count} frames";
             times.Sort();
             medianUs = times.Count > 0 ? times[times.Count / 2] : 0;

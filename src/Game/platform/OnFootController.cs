@@ -78,6 +78,10 @@ public sealed class OnFootController : Behaviour
         return level.LengthSquared() < 1e-10f ? Vector3.UnitZ : Vector3.Normalize(level);
     }
 
+    private const float GroundRecheck = 0.25f;
+    private Vector3 _restedAt = new(float.NaN);
+    private float _restedFor;
+
     protected override void OnCreate()
     {
         _mover = GetComponent<CharacterMover>();
@@ -96,6 +100,15 @@ public sealed class OnFootController : Behaviour
         if (direction.LengthSquared() > 1e-8f) TurnToward(direction, dt);
 
         var before = Transform.Position;
+        // A player standing still on the ground stays where it is: the mover's sweep is skipped,
+        // save a look at the ground now and then in case it went from under the feet.
+        if (_mover != null && direction.LengthSquared() <= 1e-8f && _mover.IsGrounded && before == _restedAt && (_restedFor += dt) < GroundRecheck)
+        {
+            CurrentSpeed = 0f;
+            WriteSpeed(0f);
+            return;
+        }
+        _restedFor = 0f;
         if (_mover != null)
         {
             _verticalSpeed = _mover.IsGrounded && _verticalSpeed <= 0f
@@ -105,6 +118,7 @@ public sealed class OnFootController : Behaviour
         }
         else Transform.Position += direction * WalkSpeed * dt;
 
+        _restedAt = Transform.Position;
         var moved = Transform.Position - before;
         CurrentSpeed = new Vector2(moved.X, moved.Z).Length() / dt;
         WriteSpeed(CurrentSpeed);

@@ -27,6 +27,10 @@ public sealed class Scene
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
+    private static readonly List<SceneObject> NoObjects = new();
+    private readonly Dictionary<string, List<SceneObject>> _tagIndex = new(StringComparer.Ordinal);
+    private long _tagIndexEpoch = -1;
+
     public UiSystem UI { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
@@ -38,6 +42,7 @@ public sealed class Scene
         if (obj.Scene != null) throw new InvalidOperationException($"{obj.Path} is already in a scene");
         if (parent != null) parent.AddChildInternal(obj.Transform);
         else _roots.Add(obj);
+        SceneObject.HierarchyChanged();
         Adopt(obj);
         return obj;
     }
@@ -54,6 +59,7 @@ public sealed class Scene
             _roots.Add(obj);
             SetScene(obj);
         }
+        SceneObject.HierarchyChanged();
         Lifecycle.BringForestToLife(roots);
     }
 
@@ -90,11 +96,10 @@ public sealed class Scene
     /// <summary>The first active object with that tag, depth first in scene order; null when none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var root in _roots)
-        {
-            var found = FindWithTag(root, tag);
-            if (found != null) return found;
-        }
+        // Looked up every frame by some behaviours: the index holds the few objects of each tag.
+        var tagged = TaggedObjects(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy) return tagged[i];
         return null;
     }
 
@@ -106,18 +111,25 @@ public sealed class Scene
         return result;
     }
 
-    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    /// <summary>Every object of the scene with the tag, active or not, depth first in scene order.</summary>
+    private List<SceneObject> TaggedObjects(string tag)
     {
-        if (!obj.ActiveInHierarchy) return null;
-        if (obj.CompareTag(tag)) return obj;
-        // By index: an enumerator over the children's interface would allocate at every object visited.
-        var t = obj.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
+        long epoch = Interlocked.Read(ref SceneObject.HierarchyEpoch);
+        if (epoch != _tagIndexEpoch)
         {
-            var found = FindWithTag(t.GetChild(i).SceneObject, tag);
-            if (found != null) return found;
+            foreach (var list in _tagIndex.Values) list.Clear();
+            for (int i = 0; i < _roots.Count; i++) IndexTags(_roots[i]);
+            _tagIndexEpoch = epoch;
         }
-        return null;
+        return _tagIndex.TryGetValue(tag, out var found) ? found : NoObjects;
+    }
+
+    private void IndexTags(SceneObject obj)
+    {
+        if (!_tagIndex.TryGetValue(obj.Tag, out var list)) _tagIndex.Add(obj.Tag, list = new List<SceneObject>());
+        list.Add(obj);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) IndexTags(t.GetChild(i).SceneObject);
     }
 
     /// <summary>An object by path: "/Root/Child/Grandchild" (or without the leading slash); inactive ones too.</summary>
@@ -172,9 +184,14 @@ public sealed class Scene
     internal void AddRoot(SceneObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);
+        SceneObject.HierarchyChanged();
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        SceneObject.HierarchyChanged();
+    }
 
     /// <summary>Makes the subtree part of this scene and brings what is active to life, depth first in order.</summary>
     internal void Adopt(SceneObject obj)
@@ -195,6 +212,7 @@ public sealed class Scene
         IsUnloaded = true;
         foreach (var root in _roots.ToArray()) Lifecycle.DestroyNow(root);
         _roots.Clear();
+        SceneObject.HierarchyChanged();
         Scheduler.Clear();
     }
 }

@@ -21,8 +21,18 @@ public sealed class SceneObject
         _components.Add(Transform);
     }
 
+    private string _tag = "Untagged";
+
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            HierarchyChanged();
+        }
+    }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
@@ -33,6 +43,14 @@ public sealed class SceneObject
     /// <summary>Set when destruction was asked for; the object lives until the frame ends.</summary>
     public bool IsDestroyRequested { get; internal set; }
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// Moves on whenever an object anywhere joins or leaves a hierarchy or changes its tag, so a
+    /// scene knows when its index of tags is out of date. Shared by every engine of the process.
+    /// </summary>
+    internal static long HierarchyEpoch;
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref HierarchyEpoch);
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 

@@ -148,6 +148,7 @@ public sealed class Transform : Component
             Position = position;
             Rotation = rotation;
         }
+        SceneObject.HierarchyChanged();
         var targetScene = parent?.SceneObject.Scene ?? scene;
         if (targetScene != null) targetScene.Adopt(SceneObject);
         else SceneObject.Scene?.Lifecycle.RefreshActivation(SceneObject);
@@ -157,6 +158,7 @@ public sealed class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        SceneObject.HierarchyChanged();
     }
 
     internal void Detach()
@@ -164,6 +166,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;
+        SceneObject.HierarchyChanged();
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

@@ -204,6 +204,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Finding_by_tag_follows_every_change_of_tags_parents_and_the_scene_at_once()
+    {
+        var engine = new Engine();
+        SceneObject a = null!, b = null!, holder = null!;
+        engine.LoadScene("t", s =>
+        {
+            holder = s.CreateObject("Holder");
+            a = s.CreateObject("A");
+            b = s.CreateObject("B");
+        });
+        var scene = engine.ActiveScene;
+        Assert.Null(scene.FindWithTag("CP"));
+
+        b.Tag = "CP";
+        Assert.Same(b, scene.FindWithTag("CP"));
+        a.Tag = "CP";
+        Assert.Same(a, scene.FindWithTag("CP")); // the first in scene order
+        a.Transform.SetParent(holder.Transform);
+        Assert.Same(a, scene.FindWithTag("CP")); // still first: its new parent comes first
+        holder.SetActive(false);
+        Assert.Same(b, scene.FindWithTag("CP"));
+        var copy = scene.Instantiate(b);
+        b.Tag = "Untagged";
+        Assert.Same(copy, scene.FindWithTag("CP"));
+        scene.Destroy(copy);
+        engine.Frame(1f / 60f);
+        Assert.Null(scene.FindWithTag("CP"));
+        holder.SetActive(true);
+        Assert.Same(a, scene.FindWithTag("CP"));
+    }
+
+    [Fact]
     public void A_tree_switched_on_is_marked_active_whole_before_its_first_creation_as_at_a_load()
     {
         var calls = new List<string>();
