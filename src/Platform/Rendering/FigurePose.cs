@@ -18,6 +18,8 @@ public enum PoseKind
     Jump,
     Talk,
     Lie,
+    /// <summary>Bending down to pick something up or put it down.</summary>
+    Reach,
 }
 
 /// <summary>

@@ -33,6 +33,7 @@ public static class FigurePoses
         if (Has(s, "cheer") || Has(s, "celebrat") || Has(s, "victory") || Has(s, "happy")) return PoseKind.Cheer;
         if (Has(s, "jump")) return PoseKind.Jump;
         if (Has(s, "talk") || Has(s, "speak")) return PoseKind.Talk;
+        if (Has(s, "pick") || Has(s, "place") || Has(s, "reach") || Has(s, "grab") || Has(s, "putdown") || Has(s, "tidy")) return PoseKind.Reach;
         if (Has(s, "sleep") || Has(s, "lying") || Has(s, "faint") || Has(s, "dead") || Has(s, "liedown")) return PoseKind.Lie;
         return PoseKind.Idle;
     }
@@ -113,6 +114,17 @@ public static class FigurePoses
                 p.TorsoLean = 55f * curl;
                 p.LeftLeg = p.RightLeg = new(50f, 4f, 95f);
                 p.LeftArm = p.RightArm = new(160f, 25f, 120f);
+                break;
+            }
+            case PoseKind.Reach:
+            {
+                // A crouch with the back bent and both hands down in front, dipping slowly.
+                float dip = 0.5f + 0.5f * MathF.Sin(t * 3f);
+                p.BodyOffset = new Vector3(0f, -0.2f - 0.06f * dip, 0f);
+                p.TorsoLean = 38f + 12f * dip;
+                p.LeftLeg = p.RightLeg = new(50f, 5f, 85f);
+                p.LeftArm = p.RightArm = new(70f + 12f * dip, 10f, 15f);
+                p.HeadNod = 18f;
                 break;
             }
             case PoseKind.Wave:

@@ -21,6 +21,8 @@ public class CharacterFigureTests
     [InlineData("situps", PoseKind.SitUp)]
     [InlineData("Dance2", PoseKind.Dance)]
     [InlineData("Wave", PoseKind.Wave)]
+    [InlineData("Pick", PoseKind.Reach)]
+    [InlineData("Place", PoseKind.Reach)]
     [InlineData("Lie", PoseKind.Lie)]
     [InlineData("Talking", PoseKind.Talk)]
     public void A_state_name_reads_as_the_pose_its_words_say(string? state, PoseKind expected)
