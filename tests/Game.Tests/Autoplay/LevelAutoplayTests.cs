@@ -85,6 +85,48 @@ public class LevelAutoplayTests
         Assert.Contains("Rival", s.Engine.Log.Lines);
     }
 
+    [Fact]
+    public void Level_two_tells_a_player_who_walks_the_route_or_drives_to_the_gate_which_way_is_wrong()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var player = new ScriptedPlayer(s.Engine) { Chases = false }.Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f);
+        RunFor(s, player, 30f);
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        // On foot into the first gate of the road.
+        s.Level.Player!.Transform.Position = s.Find("/Level2/Route/Street").Transform.Position;
+        s.Run.Frames(3);
+        Assert.Equal(("you need to be in the vehicle", true), (s.Hud.SpecialMessage!.Content, s.Hud.SpecialMessage.SceneObject.ActiveSelf));
+        Assert.True(s.Find("/Level2/Route/Street").ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_two_tells_a_player_who_drives_on_to_the_gate_to_get_out_first()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var player = new ScriptedPlayer(s.Engine);
+        var gate = s.Find("/Level2/Route/Gate");
+        for (int i = 0; i < 60 * 120 && !gate.ActiveInHierarchy; i++)
+        {
+            player.BeforeFrame();
+            s.Run.Frame();
+        }
+        Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
+        s.Run.Hold(Hearth.Platform.Input.Key.W);
+        s.Run.Until(() => s.Hud.SpecialMessage!.SceneObject.ActiveSelf, 6f, "a message on driving into the gate");
+        s.Run.Release(Hearth.Platform.Input.Key.W);
+        Assert.Equal("you need to be out of your vehicle", s.Hud.SpecialMessage!.Content);
+        Assert.Equal(1, s.Level.ObjectiveCompleted); // the school reached; getting out still to come
+    }
+
+    private static void RunFor(GameplayScene s, ScriptedPlayer player, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            player.BeforeFrame();
+            s.Run.Frame();
+        }
+    }
+
     [Theory]
     [InlineData("1")]
     [InlineData("2")]
