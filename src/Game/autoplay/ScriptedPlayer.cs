@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.checkpoints;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.Rendering;
@@ -98,7 +99,7 @@ public sealed class ScriptedPlayer
         if (hud.HUD is { Enabled: false })
         {
             HandsOff();
-            Doing = "waiting for the level to start";
+            Doing = "waiting while the HUD is hidden";
             return;
         }
         if (Clickable(hud.ActionButton)) { Click(hud.ActionButton!, "pressing the action button"); return; }
@@ -185,22 +186,12 @@ public sealed class ScriptedPlayer
         var direction = next - at;
         direction.Y = 0f;
         if (direction.LengthSquared() < 0.0025f) { ReleaseAxes(); return; }
-        var camera = Cameras.Active(_engine.ActiveScene)?.Transform ?? player.Transform;
-        var (h, v) = StickToward(Vector3.Normalize(direction), camera);
+        // The stick moves the player relative to the camera the controller steers by.
+        var camera = player.GetComponent<OnFootController>()?.CameraRig ?? Cameras.Active(_engine.ActiveScene)?.Transform ?? player.Transform;
+        var (h, v) = OnFootController.AxesToward(direction, camera);
         SetAxis("Horizontall", h);
         SetAxis("Verticall", v);
         WatchForStuck(at);
-    }
-
-    /// <summary>Stick values that move a walker in a world direction, for a camera that looks along its forward axis.</summary>
-    public static (float Horizontal, float Vertical) StickToward(Vector3 direction, Transform camera)
-    {
-        var forward = camera.Forward;
-        forward.Y = 0f;
-        if (forward.LengthSquared() < 1e-6f) forward = camera.Up with { Y = 0f };
-        forward = Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        return (Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
     }
 
     /// <summary>The next corner on the walkable way to the goal, or the goal itself when there is no way.</summary>
