@@ -22,15 +22,7 @@ public class LevelScreenshotTests
     [Fact]
     public void The_intro_the_hud_in_play_and_the_level_complete_popup_are_drawn_where_the_layout_puts_them()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
-            return;
-        }
-        var keep = Environment.GetEnvironmentVariable("HEARTH_SCREENS");
-        var folder = keep ?? Path.Combine(Path.GetTempPath(), $"hearth-level-shots-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
+        InScreensFolder(folder =>
         {
             // The intro closes 11 s in; the story is typed out by 10.2 s.
             Shoot(folder, "level-intro.png", 640, script: null, (s, image) =>
@@ -70,25 +62,13 @@ public class LevelScreenshotTests
                 var next = Rect(s, "Pop/LevelUp/Next");
                 AssertColour(image, next.X + 10, next.Center.Y, "#3FA463", "the next-level button");
             });
-        }
-        finally
-        {
-            if (keep == null) Directory.Delete(folder, recursive: true);
-        }
+        });
     }
 
     [Fact]
     public void A_dialogue_of_level_one_and_the_drive_of_level_two_are_drawn_with_the_hud_and_the_way_ahead()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
-            return;
-        }
-        var keep = Environment.GetEnvironmentVariable("HEARTH_SCREENS");
-        var folder = keep ?? Path.Combine(Path.GetTempPath(), $"hearth-play-shots-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
+        InScreensFolder(folder =>
         {
             // The third line of the first dialogue, once the Start OK advert has gone.
             ShootPlaying(folder, "level1-dialogue.png", 1, s => s.Find("/Level1/Talk/Leo").ActiveSelf && !HouseAdShown(s), (s, image) =>
@@ -107,6 +87,26 @@ public class LevelScreenshotTests
                 var speed = Rect(s, "Vehicle/Dashboard");
                 AssertColour(image, speed.X + 8, speed.Center.Y, "#1E2530", "the speedometer", tolerance: 60);
             });
+        });
+    }
+
+    /// <summary>
+    /// Runs the shots in a folder of their own, kept when HEARTH_SCREENS names it (that is how
+    /// docs/screens is made); without a display the test says so and passes.
+    /// </summary>
+    private void InScreensFolder(Action<string> shoot)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
+            return;
+        }
+        var keep = Environment.GetEnvironmentVariable("HEARTH_SCREENS");
+        var folder = keep ?? Path.Combine(Path.GetTempPath(), $"hearth-level-shots-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            shoot(folder);
         }
         finally
         {
