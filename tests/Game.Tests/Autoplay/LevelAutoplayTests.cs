@@ -118,6 +118,27 @@ public class LevelAutoplayTests
         Assert.Equal(1, s.Level.ObjectiveCompleted); // the school reached; getting out still to come
     }
 
+    [Fact]
+    public void The_action_button_of_a_checkpoint_also_answers_the_E_key()
+    {
+        using var s = GameplayScene.AtLevel(1, openLevel: 1);
+        var player = new ScriptedPlayer(s.Engine);
+        var action = s.Hud.ActionButton!.SceneObject;
+        for (int i = 0; i < 60 * 60 && !(action.ActiveInHierarchy && s.Hud.HUD!.Enabled); i++)
+        {
+            player.BeforeFrame();
+            s.Run.Frame();
+        }
+        Assert.True(action.ActiveInHierarchy, "the action button never came up");
+        Assert.Equal("Toys", s.Level.ObjectiveName);
+
+        s.Run.Tap(Hearth.Platform.Input.Key.E);
+        Assert.False(action.ActiveSelf);
+        s.Run.Seconds(3f);
+        Assert.Equal("Bed", s.Level.ObjectiveName);
+        Assert.True(s.Find("/Level1/House/Downstairs/ToysInBox").ActiveSelf);
+    }
+
     private static void RunFor(GameplayScene s, ScriptedPlayer player, float seconds)
     {
         for (int i = 0; i < seconds * 60f; i++)
