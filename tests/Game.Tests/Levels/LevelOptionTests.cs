@@ -26,6 +26,8 @@ public class LevelOptionTests : IDisposable
     [InlineData("--level -1", null, null, "--level needs a level number (0 or more), got '-1'")]
     [InlineData("--level", null, null, "--level needs a level number (0 or more), got ''")]
     [InlineData("--level 2 --scene Menu", 2, null, "--level plays in the scene 1; leave out --scene Menu")]
+    [InlineData("--level 2 --autoplay", 2, "1", null)]
+    [InlineData("--autoplay", null, null, "--autoplay plays a level: add --level N")]
     public void The_level_option_takes_a_level_number_and_starts_the_gameplay_scene(string args, int? level, string? scene, string? error)
     {
         var options = CommandLine.Parse(args.Split(' '), out var problem);
