@@ -7,6 +7,7 @@ namespace Hearth.Game.platform;
 /// <summary>
 /// The advert on the screen, made by <see cref="HouseAds"/>: a rewarded video fills its bar over
 /// unscaled time (so it plays at time scale 0) and reports its end to the service in that frame.
+/// While it is up, the engine's scaled time stands still.
 /// </summary>
 public sealed class HouseAdView : Behaviour
 {
@@ -25,6 +26,12 @@ public sealed class HouseAdView : Behaviour
     public float Progress => Rewarded ? Math.Clamp(Elapsed / HouseAds.RewardedSeconds, 0f, 1f) : 0f;
 
     public string Describe() => (Rewarded ? "rewarded video " : "interstitial ") + Placement.ToString(CultureInfo.InvariantCulture);
+
+    // A full-screen advert covers the game as one on a phone does, which holds the game still
+    // until it is gone: a countdown under it must not run on unseen.
+    protected override void OnEnabled() => Time.Suspended = true;
+
+    protected override void OnDisabled() => Time.Suspended = false;
 
     protected override void OnFrame()
     {

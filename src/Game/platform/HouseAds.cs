@@ -25,7 +25,7 @@ public sealed class HouseAds : IAdService
     /// <summary>The levels the interstitials invite the player to, in turn.</summary>
     public static readonly IReadOnlyList<string> LevelTitles = new[]
     {
-        "The School Run", "Homework Night", "Market Day", "Gym Morning", "Hospital Dash",
+        "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash",
     };
 
     private readonly Engine _engine;

@@ -68,8 +68,8 @@ public class HouseAdsTests
         screen.Ads.ShowInterstitial(3);
         screen.Frames(1);
         var view = screen.Ads.Shown!;
-        Assert.Equal("The School Run", view.Title);
-        Assert.Contains(view.SceneObject.GetComponentsInChildren<Text>(), t => t.Content == "Play next: The School Run");
+        Assert.Equal("Tea for Gran", view.Title);
+        Assert.Contains(view.SceneObject.GetComponentsInChildren<Text>(), t => t.Content == "Play next: Tea for Gran");
         Assert.True(view.SceneObject.GetComponent<Canvas>()!.SortOrder > 1000);
 
         screen.Click(new Vector2(640f, 360f));
@@ -85,7 +85,7 @@ public class HouseAdsTests
         screen.Click(new Vector2(640f, 360f));
         Assert.Equal(new[] { "Play" }, screen.Clicks);
         screen.Ads.ShowInterstitial(3);
-        Assert.Equal("Homework Night", screen.Ads.Shown!.Title);
+        Assert.Equal("The School Run", screen.Ads.Shown!.Title);
     }
 
     [Fact]
@@ -120,6 +120,32 @@ public class HouseAdsTests
         Assert.False(screen.Ads.IsRewardedVideoAvailable(2));
         screen.Ads.LoadRewardedVideo(2);
         Assert.True(screen.Ads.IsRewardedVideoAvailable(2));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_under_an_advert_stands_still_until_it_is_gone_and_keeps_the_time_scale_it_asked_for(bool rewarded)
+    {
+        using var screen = new Screen();
+        var time = screen.Engine.Time;
+        screen.Ads.LoadRewardedVideo(2);
+        if (rewarded) screen.Ads.ShowRewardedVideo(2);
+        else screen.Ads.ShowInterstitial(0);
+        time.TimeScale = 1f; // as Start OK does right after asking for its advert
+        double before = time.ElapsedTime;
+
+        screen.Frames(120);
+        Assert.Equal(before, time.ElapsedTime);
+        Assert.Equal((0f, 1f), (time.AppliedTimeScale, time.TimeScale));
+
+        if (!rewarded) screen.Ads.Close();
+        else screen.Frames(200);
+        screen.Frames(2);
+        Assert.False(screen.Ads.IsShowing);
+        before = time.ElapsedTime;
+        screen.Frames(60);
+        Assert.InRange(time.ElapsedTime - before, 0.99, 1.01);
     }
 
     [Fact]
