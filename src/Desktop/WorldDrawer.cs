@@ -39,6 +39,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _list.Build(scene);
         var settings = _list.Settings;
         var view = _list.View;
+        // The frame starts as the horizon's colour, which is the sky's below the horizon, so the
+        // sky itself is drawn only above it.
+        GlDirect.ClearAll(settings.Sky.Horizon.ToRaylib());
         if (!view.Exists)
         {
             _sky.DrawFull(settings.Sky, width, height);
