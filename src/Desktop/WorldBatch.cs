@@ -37,8 +37,10 @@ internal sealed class BatchChunk
 /// vertex stream, and shapes drawn alike (same texture, both glowing or not) follow each other,
 /// so a frame of hundreds of shapes is a handful of draw calls. Opaque shapes keep their
 /// near-first order within each group; translucent ones keep their far-first order exactly, and
-/// only neighbours drawn alike share a call. Knows nothing of the drawing library: textures come
-/// as ids from <see cref="TextureId"/>.
+/// only neighbours drawn alike share a call. A frame that brings exactly what the last one did
+/// (a still camera over a still scene) keeps the stream as it is, and says so by keeping its
+/// <see cref="Generation"/>. Knows nothing of the drawing library: textures come as ids from
+/// <see cref="TextureId"/>.
 /// </summary>
 internal sealed class WorldBatch
 {
@@ -52,6 +54,12 @@ internal sealed class WorldBatch
     private int[] _itemGroup = new int[256];
     private int[] _order = new int[256];
     private float _pixelsPerMetreAtOne = 600f;
+    private DrawItem[] _lastItems = new DrawItem[256];
+    private ItemLook[] _lastLooks = new ItemLook[256];
+    private int _lastOpaque = -1, _lastTranslucent;
+
+    /// <summary>What of a material reaches a shape's vertices and its run.</summary>
+    private readonly record struct ItemLook(Platform.Core.Color Color, float TextureSize, BatchKey Key);
 
     public WorldBatch(ShapeMeshes meshes, Func<ProceduralTexture, uint> textureId)
     {
@@ -65,10 +73,14 @@ internal sealed class WorldBatch
     public BatchChunk Chunk(int i) => _chunks[i];
     public int VertexCount { get; private set; }
     public int TriangleCount { get; private set; }
+    /// <summary>Moves on whenever the stream is filled anew; the same value means the same vertices and runs.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how many pixels a metre spans one metre away.</summary>
     public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
     {
+        if (SameAsLast(opaque, translucent, pixelsPerMetreAtOne)) return;
+        Generation++;
         _runCount = 0;
         _chunkCount = 0;
         VertexCount = TriangleCount = 0;
@@ -82,6 +94,32 @@ internal sealed class WorldBatch
             Append(opaque[item], _groupKeys[_itemGroup[item]], translucent: false);
         }
         foreach (ref readonly var item in translucent) Append(item, KeyOf(item.Material), translucent: true);
+    }
+
+    /// <summary>True when the inputs are exactly the last frame's; otherwise they are remembered for the next.</summary>
+    private bool SameAsLast(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
+    {
+        bool same = opaque.Length == _lastOpaque && translucent.Length == _lastTranslucent && pixelsPerMetreAtOne == _pixelsPerMetreAtOne;
+        int count = opaque.Length + translucent.Length;
+        if (_lastItems.Length < count)
+        {
+            _lastItems = new DrawItem[count * 2];
+            _lastLooks = new ItemLook[count * 2];
+            same = false;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref i < opaque.Length ? ref opaque[i] : ref translucent[i - opaque.Length];
+            var m = item.Material;
+            var look = new ItemLook(m.Color, m.TextureSize, KeyOf(m));
+            if (same && _lastItems[i].Equals(item) && _lastLooks[i] == look) continue;
+            same = false;
+            _lastItems[i] = item;
+            _lastLooks[i] = look;
+        }
+        _lastOpaque = opaque.Length;
+        _lastTranslucent = translucent.Length;
+        return same;
     }
 
     /// <summary>Orders the opaque shapes by group (in the order groups first appear), near-first within each: a counting sort.</summary>

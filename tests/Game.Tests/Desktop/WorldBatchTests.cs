@@ -152,17 +152,50 @@ public class WorldBatchTests
     }
 
     [Fact]
-    public void Building_the_same_frame_again_allocates_nothing()
+    public void Building_frames_again_allocates_nothing()
     {
         var items = Enumerable.Range(0, 200)
             .Select(i => Item((Shape)(i % 5), At(i), i % 3 == 0 ? new Material(Color.White, Bricks) : new Material(Color.Gray), i)).ToArray();
+        var moved = items.Select(item => item with { Model = item.Model * Matrix4x4.CreateTranslation(0f, 1f, 0f) }).ToArray();
         var translucent = new[] { Item(Shape.Sphere, At(0f), new Material(new Color(1f, 1f, 1f, 0.5f)), 1f) };
         var batch = NewBatch();
         batch.Build(items, translucent, PixelsPerMetre);
+        batch.Build(moved, translucent, PixelsPerMetre);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) batch.Build(items, translucent, PixelsPerMetre);
+        for (int i = 0; i < 6; i++) batch.Build(i % 3 == 0 ? items : moved, translucent, PixelsPerMetre);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public static TheoryData<string, Action<DrawItem[], Material>, float> Changes() => new()
+    {
+        { "a shape moved", (items, _) => items[1] = items[1] with { Model = At(7f) }, PixelsPerMetre },
+        { "a shape of another kind", (items, _) => items[0] = items[0] with { Shape = Shape.Sphere }, PixelsPerMetre },
+        { "a colour changed in place", (_, red) => red.Color = new Color(0f, 1f, 0f), PixelsPerMetre },
+        { "a texture's size changed", (_, red) => red.TextureSize = 3f, PixelsPerMetre },
+        { "a material began to glow", (_, red) => red.Emissive = true, PixelsPerMetre },
+        { "the window's height changed", (_, _) => { }, PixelsPerMetre * 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_like_the_last_keeps_the_stream_and_any_change_fills_it_anew(string change, Action<DrawItem[], Material> apply, float pixelsPerMetre)
+    {
+        var red = new Material(new Color(1f, 0f, 0f), Bricks);
+        var items = new[] { Item(Shape.Box, At(0f), red, 10f), Item(Shape.Cylinder, At(1f), new Material(Color.Gray), 11f) };
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre);
+        int first = batch.Generation;
+        batch.Build(items.ToArray(), default, PixelsPerMetre);
+        Assert.Equal(first, batch.Generation);
+
+        apply(items, red);
+        batch.Build(items, default, pixelsPerMetre);
+        Assert.True(batch.Generation != first, $"{change}: the stream was kept");
+        var fresh = NewBatch();
+        fresh.Build(items, default, pixelsPerMetre);
+        Assert.Equal(fresh.Runs.ToArray(), batch.Runs.ToArray());
+        Assert.Equal(fresh.Chunk(0).Vertices.AsSpan(0, fresh.VertexCount).ToArray(), batch.Chunk(0).Vertices.AsSpan(0, batch.VertexCount).ToArray());
     }
 
     private static Matrix4x4 At(float x) => Matrix4x4.CreateTranslation(x * 2f, 0f, 10f);
