@@ -37,7 +37,8 @@ internal sealed class BatchChunk
 /// vertex stream, and shapes drawn alike (same texture, both glowing or not) follow each other,
 /// so a frame of hundreds of shapes is a handful of draw calls. Opaque shapes keep their
 /// near-first order within each group; translucent ones keep their far-first order exactly, and
-/// only neighbours drawn alike share a call. A frame that brings exactly what the last one did
+/// only neighbours drawn alike share a call. Given the eye, triangles turned away from it are left
+/// out, as the rasteriser would drop them only after transforming and assembling them. A frame that brings exactly what the last one did
 /// (a still camera over a still scene) keeps the stream as it is, and says so by keeping its
 /// <see cref="Generation"/>. Knows nothing of the drawing library: textures come as ids from
 /// <see cref="TextureId"/>.
@@ -57,9 +58,10 @@ internal sealed class WorldBatch
     private DrawItem[] _lastItems = new DrawItem[256];
     private ItemLook[] _lastLooks = new ItemLook[256];
     private int _lastOpaque = -1, _lastTranslucent;
+    private Vector3? _eye, _lastEye;
 
-    /// <summary>What of a material reaches a shape's vertices and its run.</summary>
-    private readonly record struct ItemLook(Platform.Core.Color Color, float TextureSize, BatchKey Key);
+    /// <summary>What of a material reaches a shape's vertices and its run; a texture made again moves its version.</summary>
+    private readonly record struct ItemLook(Platform.Core.Color Color, float TextureSize, bool Emissive, ProceduralTexture? Texture, int TextureVersion);
 
     public WorldBatch(ShapeMeshes meshes, Func<ProceduralTexture, uint> textureId)
     {
@@ -76,9 +78,13 @@ internal sealed class WorldBatch
     /// <summary>Moves on whenever the stream is filled anew; the same value means the same vertices and runs.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how many pixels a metre spans one metre away.</summary>
-    public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
+    /// <summary>
+    /// Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how
+    /// many pixels a metre spans one metre away. With <paramref name="eye"/>, only triangles facing it are kept.
+    /// </summary>
+    public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne, Vector3? eye = null)
     {
+        _eye = eye;
         if (SameAsLast(opaque, translucent, pixelsPerMetreAtOne)) return;
         Generation++;
         _runCount = 0;
@@ -99,7 +105,8 @@ internal sealed class WorldBatch
     /// <summary>True when the inputs are exactly the last frame's; otherwise they are remembered for the next.</summary>
     private bool SameAsLast(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
     {
-        bool same = opaque.Length == _lastOpaque && translucent.Length == _lastTranslucent && pixelsPerMetreAtOne == _pixelsPerMetreAtOne;
+        bool same = opaque.Length == _lastOpaque && translucent.Length == _lastTranslucent
+            && pixelsPerMetreAtOne == _pixelsPerMetreAtOne && _eye == _lastEye;
         int count = opaque.Length + translucent.Length;
         if (_lastItems.Length < count)
         {
@@ -111,7 +118,7 @@ internal sealed class WorldBatch
         {
             ref readonly var item = ref i < opaque.Length ? ref opaque[i] : ref translucent[i - opaque.Length];
             var m = item.Material;
-            var look = new ItemLook(m.Color, m.TextureSize, KeyOf(m));
+            var look = new ItemLook(m.Color, m.TextureSize, m.Emissive, m.Texture, m.Texture?.Version ?? 0);
             if (same && _lastItems[i].Equals(item) && _lastLooks[i] == look) continue;
             same = false;
             _lastItems[i] = item;
@@ -119,6 +126,7 @@ internal sealed class WorldBatch
         }
         _lastOpaque = opaque.Length;
         _lastTranslucent = translucent.Length;
+        _lastEye = _eye;
         return same;
     }
 
@@ -215,11 +223,30 @@ internal sealed class WorldBatch
         // A mirror turns the winding round; turn it back, or culling would show the inside.
         if (mirrored)
             for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        int kept = _eye is Vector3 eye ? KeepFacing(indices, chunk.Vertices, eye) : indices.Length;
         chunk.VertexCount += positions.Length;
-        chunk.IndexCount += source.Length;
+        chunk.IndexCount += kept;
         VertexCount += positions.Length;
-        TriangleCount += source.Length / 3;
-        AddRun(_chunkCount - 1, firstIndex, source.Length, key, translucent);
+        TriangleCount += kept / 3;
+        if (kept > 0) AddRun(_chunkCount - 1, firstIndex, kept, key, translucent);
+    }
+
+    /// <summary>Moves the triangles whose front (counter-clockwise) side faces <paramref name="eye"/> to the start; gives how many indices they take.</summary>
+    private static int KeepFacing(Span<ushort> indices, BatchVertex[] vertices, Vector3 eye)
+    {
+        int kept = 0;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            ushort a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var pa = vertices[a].Position;
+            var face = Vector3.Cross(vertices[b].Position - pa, vertices[c].Position - pa);
+            if (Vector3.Dot(face, eye - pa) <= 0f) continue;
+            indices[kept] = a;
+            indices[kept + 1] = b;
+            indices[kept + 2] = c;
+            kept += 3;
+        }
+        return kept;
     }
 
     private void AddRun(int chunk, int firstIndex, int count, BatchKey key, bool translucent)

@@ -52,7 +52,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         var camera = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
-        _batch.Build(_list.Opaque, _list.Translucent, pixelsPerMetreAtOne);
+        _batch.Build(_list.Opaque, _list.Translucent, pixelsPerMetreAtOne, view.Position);
         Rlgl.DrawRenderBatchActive();
         _buffers.Upload(_batch);
         _light = new FrameLight(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),

@@ -151,6 +151,45 @@ public class WorldBatchTests
         Assert.Equal(spanV, face.Max(v => v.Uv.Y) - face.Min(v => v.Uv.Y), 3);
     }
 
+    [Theory]
+    [InlineData(100f, 0f, 0f, false, 2)]
+    [InlineData(0f, -100f, 0f, false, 2)]
+    [InlineData(10f, 7f, 4f, false, 6)]
+    [InlineData(10f, 7f, 4f, true, 6)]
+    [InlineData(-3f, 0.2f, 100f, true, 4)]
+    public void Given_the_eye_only_the_triangles_facing_it_are_kept(float x, float y, float z, bool mirrored, int expected)
+    {
+        var eye = new Vector3(x, y, z);
+        var model = mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity;
+        var batch = NewBatch();
+        batch.Build(new[] { Item(Shape.Box, model, new Material(Color.Gray), 5f) }, default, PixelsPerMetre, eye);
+
+        var chunk = batch.Chunk(0);
+        Assert.Equal(expected * 3, chunk.IndexCount);
+        Assert.Equal(expected * 3, Assert.Single(batch.Runs.ToArray()).IndexCount);
+        for (int t = 0; t < chunk.IndexCount; t += 3)
+        {
+            var a = chunk.Vertices[chunk.Indices[t]].Position;
+            var face = Vector3.Cross(chunk.Vertices[chunk.Indices[t + 1]].Position - a, chunk.Vertices[chunk.Indices[t + 2]].Position - a);
+            Assert.True(Vector3.Dot(face, eye - a) > 0f, $"triangle {t / 3} faces away from the eye");
+        }
+    }
+
+    [Fact]
+    public void A_shape_wholly_turned_away_adds_no_run_and_its_neighbours_still_share_one()
+    {
+        var gray = new Material(Color.Gray);
+        var eye = new Vector3(0f, 50f, 0f);
+        var under = Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
+        var items = new[] { Item(Shape.Plane, At(0f), gray, 10f), Item(Shape.Plane, under, gray, 10f), Item(Shape.Plane, At(1f), gray, 11f) };
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre, eye);
+
+        var run = Assert.Single(batch.Runs.ToArray());
+        Assert.Equal(12, run.IndexCount);
+        Assert.Equal(4, batch.TriangleCount);
+    }
+
     [Fact]
     public void Building_frames_again_allocates_nothing()
     {
