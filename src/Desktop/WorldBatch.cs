@@ -16,8 +16,11 @@ internal struct BatchVertex
     public uint Color;
 }
 
-/// <summary>What a run of triangles is drawn with: a texture (0 for none) and whether it glows.</summary>
-internal readonly record struct BatchKey(uint Texture, bool Emissive);
+/// <summary>
+/// What a run of triangles is drawn with: a texture (0 for none) and whether it glows; a backdrop
+/// run holds opaque shapes so large (ground, floors) that they are drawn before all others.
+/// </summary>
+internal readonly record struct BatchKey(uint Texture, bool Emissive, bool Backdrop = false);
 
 /// <summary>Triangles drawn with one call: a range of one chunk's indices.</summary>
 internal readonly record struct BatchRun(int Chunk, int FirstIndex, int IndexCount, BatchKey Key, bool Translucent);
@@ -130,7 +133,13 @@ internal sealed class WorldBatch
         return same;
     }
 
-    /// <summary>Orders the opaque shapes by group (in the order groups first appear), near-first within each: a counting sort.</summary>
+    /// <summary>
+    /// Opaque shapes at least this wide, in metres, are backdrops. They cover much of the screen,
+    /// so the host hands them to the rasteriser first, to be filled while the rest is still being sent.
+    /// </summary>
+    public const float BackdropSize = 40f;
+
+    /// <summary>Orders the opaque shapes by group (backdrops first, then in the order groups first appear), near-first within each: a counting sort.</summary>
     private void GroupOpaque(ReadOnlySpan<DrawItem> items)
     {
         if (_itemGroup.Length < items.Length)
@@ -141,7 +150,7 @@ internal sealed class WorldBatch
         int groups = 0;
         for (int i = 0; i < items.Length; i++)
         {
-            var key = KeyOf(items[i].Material);
+            var key = KeyOf(items[i].Material, IsBackdrop(items[i]));
             int g = 0;
             while (g < groups && _groupKeys[g] != key) g++;
             if (g == groups)
@@ -158,16 +167,26 @@ internal sealed class WorldBatch
             _groupCounts[g]++;
         }
         int start = 0;
-        for (int g = 0; g < groups; g++)
-        {
-            int count = _groupCounts[g];
-            _groupCounts[g] = start;
-            start += count;
-        }
+        foreach (bool backdrops in stackalloc[] { true, false })
+            for (int g = 0; g < groups; g++)
+            {
+                if (_groupKeys[g].Backdrop != backdrops) continue;
+                int count = _groupCounts[g];
+                _groupCounts[g] = start;
+                start += count;
+            }
         for (int i = 0; i < items.Length; i++) _order[_groupCounts[_itemGroup[i]]++] = i;
     }
 
-    private BatchKey KeyOf(Material m) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive);
+    private BatchKey KeyOf(Material m, bool backdrop = false) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive, backdrop);
+
+    private static bool IsBackdrop(in DrawItem item)
+    {
+        var m = item.Model;
+        var unit = ShapeSizes.UnitSize(item.Shape);
+        float widest = MathF.Max(Length(m.M11, m.M12, m.M13) * unit.X, MathF.Max(Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z));
+        return widest >= BackdropSize;
+    }
 
     private void Append(in DrawItem item, BatchKey key, bool translucent)
     {

@@ -191,6 +191,29 @@ public class WorldBatchTests
     }
 
     [Fact]
+    public void Shapes_wide_enough_to_be_backdrops_come_first_in_runs_of_their_own_and_translucent_ones_never_do()
+    {
+        var grass = new Material(Color.Green);
+        var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
+        var ground = Matrix4x4.CreateScale(WorldBatch.BackdropSize, 1f, WorldBatch.BackdropSize);
+        var wideWall = Matrix4x4.CreateScale(WorldBatch.BackdropSize * 0.9f, 3f, 0.2f);
+        var items = new[]
+        {
+            Item(Shape.Box, At(0f), grass, 4f),
+            Item(Shape.Box, wideWall, new Material(Color.Gray), 6f),
+            Item(Shape.Plane, ground, grass, 20f),
+            Item(Shape.Box, At(1f), grass, 8f),
+        };
+        var batch = NewBatch();
+        batch.Build(items, new[] { Item(Shape.Plane, ground, glass, 30f) }, PixelsPerMetre);
+
+        var runs = batch.Runs.ToArray();
+        Assert.Equal(new[] { (true, false, 6), (false, false, 108), (false, true, 6) },
+            runs.Select(r => (r.Key.Backdrop, r.Translucent, r.IndexCount)));
+        Assert.Equal(0, runs[0].FirstIndex);
+    }
+
+    [Fact]
     public void Building_frames_again_allocates_nothing()
     {
         var items = Enumerable.Range(0, 200)
