@@ -4,8 +4,8 @@ namespace Hearth.Desktop;
 
 /// <summary>
 /// The drawing library's copy of the batch's chunks: one vertex array per chunk with a vertex and
-/// an index buffer, made once at a capacity and grown only when a frame needs more. Each frame
-/// writes only the part in use.
+/// an index buffer, made once at a capacity and grown only when a frame needs more. A frame
+/// writes only the part in use, and nothing when the batch is the one written last.
 /// </summary>
 internal sealed unsafe class BatchBuffers : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed unsafe class BatchBuffers : IDisposable
 
     private readonly List<Gpu> _gpu = new();
     private readonly LitShader.Variant _layout;
+    private int _written = -1;
 
     /// <param name="layout">The variant whose attribute locations the arrays use (every variant binds the same ones).</param>
     public BatchBuffers(LitShader.Variant layout) => _layout = layout;
@@ -29,6 +30,8 @@ internal sealed unsafe class BatchBuffers : IDisposable
     /// <summary>Writes every chunk in use; call outside any vertex array binding.</summary>
     public void Upload(WorldBatch batch)
     {
+        if (batch.Generation == _written) return;
+        _written = batch.Generation;
         Rlgl.DisableVertexArray();
         for (int i = 0; i < batch.ChunkCount; i++)
         {

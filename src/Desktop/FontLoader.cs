@@ -92,7 +92,9 @@ internal sealed class FontLoader : IDisposable
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Within the nearest mipmap level: blending two levels costs a software rasteriser
+                // almost twice per glyph pixel, and text at a steady size looks the same.
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
         }

@@ -5,11 +5,11 @@ namespace Hearth.Desktop;
 
 /// <summary>
 /// The two GL calls the drawing library does not offer, found once in the system's GL library.
-/// Where they cannot be found, the library's own calls stand in: a full clear, and no early flush.
+/// Where they cannot be found, the library's own calls stand in: its clear, and no early flush.
 /// </summary>
 internal static unsafe class GlDirect
 {
-    private const uint DepthBufferBit = 0x0100, StencilBufferBit = 0x0400;
+    private const uint DepthBufferBit = 0x0100, StencilBufferBit = 0x0400, ColorBufferBit = 0x4000;
     private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<void> FlushCall;
@@ -26,20 +26,21 @@ internal static unsafe class GlDirect
     }
 
     /// <summary>
-    /// Clears depth and stencil together and leaves the colour: the sky paints every pixel each
-    /// frame, so clearing the colour too would be one more pass over the screen. Depth is never
-    /// cleared alone, as a software rasteriser would then keep the stencil bits pixel by pixel.
+    /// Clears every buffer at once, the colour to <paramref name="color"/>: a software rasteriser
+    /// fills whole tiles with it, far cheaper than shading a screen-sized quad over them. Depth is
+    /// never cleared without the stencil, as the rasteriser would then keep the stencil bits pixel by pixel.
     /// </summary>
-    public static void ClearDepthAndStencil()
+    public static void ClearAll(Raylib_cs.Color color)
     {
         if (Clear == null)
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.ClearBackground(color);
             return;
         }
         // Whatever the library has batched belongs before the clear.
         Rlgl.DrawRenderBatchActive();
-        Clear(DepthBufferBit | StencilBufferBit);
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>

@@ -6,11 +6,11 @@ using Color = Hearth.Platform.Core.Color;
 namespace Hearth.Desktop;
 
 /// <summary>
-/// The sky as a screen-filling blend: each row takes the colour of the sky at the height above
-/// the horizon its view ray looks, so tilting the camera moves the horizon where it should be.
-/// It covers every pixel the world leaves open, so the frame's colour is never cleared. With a
-/// camera it is drawn after the opaque world, on the far plane, so the depth test skips every
-/// pixel already covered; it is flat and unblended, the cheapest fill there is.
+/// The sky as a blend: each row takes the colour of the sky at the height above the horizon its
+/// view ray looks, so tilting the camera moves the horizon where it should be. Below the horizon
+/// the sky is its horizon colour, which the frame is cleared to, so with a camera only the rows
+/// above the horizon are drawn: after the opaque world, on the far plane, so the depth test skips
+/// every pixel already covered, flat and unblended.
 /// </summary>
 internal sealed class SkyDrawer : IDisposable
 {
@@ -63,21 +63,24 @@ internal sealed class SkyDrawer : IDisposable
         _flat.End();
     }
 
-    /// <summary>Behind the opaque world: call in 3D mode, after the opaque shapes and before the translucent ones.</summary>
+    /// <summary>Behind the opaque world, above the horizon: call in 3D mode, after the opaque shapes and before the translucent ones.</summary>
     public void DrawBehind(Sky sky, in CameraView view)
     {
+        var look = view.Target - view.Position;
+        float pitch = MathF.Asin(Math.Clamp(look.Y / MathF.Max(1e-6f, look.Length()), -1f, 1f));
+        float tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        float horizon = HorizonRow(pitch, tanHalf);
+        if (horizon >= 1f) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_far);
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var look = view.Target - view.Position;
-        float pitch = MathF.Asin(Math.Clamp(look.Y / MathF.Max(1e-6f, look.Length()), -1f, 1f));
-        float tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        float span = 1f - horizon;
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < BandCount; i++)
         {
-            float top = 1f - 2f * i / BandCount, bottom = 1f - 2f * (i + 1) / BandCount;
+            float top = 1f - span * i / BandCount, bottom = 1f - span * (i + 1) / BandCount;
             var upper = At(sky, pitch, tanHalf, top);
             var lower = At(sky, pitch, tanHalf, bottom);
             Corner(-1f, top, upper);
@@ -97,6 +100,10 @@ internal sealed class SkyDrawer : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex2f(x, y);
     }
+
+    /// <summary>Height on the screen of the horizon, −1 at the bottom edge to 1 at the top, clamped to the screen.</summary>
+    internal static float HorizonRow(float pitch, float tanHalf) =>
+        Math.Clamp(MathF.Tan(-Math.Clamp(pitch, -1.5607964f, 1.5607964f)) / MathF.Max(1e-6f, tanHalf), -1f, 1f);
 
     /// <param name="screen">Height on the screen, −1 at the bottom edge to 1 at the top.</param>
     private static Raylib_cs.Color At(Sky sky, float pitch, float tanHalf, float screen)

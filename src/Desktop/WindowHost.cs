@@ -87,7 +87,6 @@ public sealed class WindowHost : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        GlDirect.ClearDepthAndStencil();
         _world.Draw(_engine.ActiveScene, width, height);
         _canvases.Draw(_engine.ActiveScene, width, height);
         _minimap.Draw(_engine.ActiveScene, width, height);

@@ -16,8 +16,11 @@ internal struct BatchVertex
     public uint Color;
 }
 
-/// <summary>What a run of triangles is drawn with: a texture (0 for none) and whether it glows.</summary>
-internal readonly record struct BatchKey(uint Texture, bool Emissive);
+/// <summary>
+/// What a run of triangles is drawn with: a texture (0 for none) and whether it glows; a backdrop
+/// run holds opaque shapes so large (ground, floors) that they are drawn before all others.
+/// </summary>
+internal readonly record struct BatchKey(uint Texture, bool Emissive, bool Backdrop = false);
 
 /// <summary>Triangles drawn with one call: a range of one chunk's indices.</summary>
 internal readonly record struct BatchRun(int Chunk, int FirstIndex, int IndexCount, BatchKey Key, bool Translucent);
@@ -37,8 +40,11 @@ internal sealed class BatchChunk
 /// vertex stream, and shapes drawn alike (same texture, both glowing or not) follow each other,
 /// so a frame of hundreds of shapes is a handful of draw calls. Opaque shapes keep their
 /// near-first order within each group; translucent ones keep their far-first order exactly, and
-/// only neighbours drawn alike share a call. Knows nothing of the drawing library: textures come
-/// as ids from <see cref="TextureId"/>.
+/// only neighbours drawn alike share a call. Given the eye, triangles turned away from it are left
+/// out, as the rasteriser would drop them only after transforming and assembling them. A frame that brings exactly what the last one did
+/// (a still camera over a still scene) keeps the stream as it is, and says so by keeping its
+/// <see cref="Generation"/>. Knows nothing of the drawing library: textures come as ids from
+/// <see cref="TextureId"/>.
 /// </summary>
 internal sealed class WorldBatch
 {
@@ -52,6 +58,13 @@ internal sealed class WorldBatch
     private int[] _itemGroup = new int[256];
     private int[] _order = new int[256];
     private float _pixelsPerMetreAtOne = 600f;
+    private DrawItem[] _lastItems = new DrawItem[256];
+    private ItemLook[] _lastLooks = new ItemLook[256];
+    private int _lastOpaque = -1, _lastTranslucent;
+    private Vector3? _eye, _lastEye;
+
+    /// <summary>What of a material reaches a shape's vertices and its run; a texture made again moves its version.</summary>
+    private readonly record struct ItemLook(Platform.Core.Color Color, float TextureSize, bool Emissive, ProceduralTexture? Texture, int TextureVersion);
 
     public WorldBatch(ShapeMeshes meshes, Func<ProceduralTexture, uint> textureId)
     {
@@ -65,10 +78,18 @@ internal sealed class WorldBatch
     public BatchChunk Chunk(int i) => _chunks[i];
     public int VertexCount { get; private set; }
     public int TriangleCount { get; private set; }
+    /// <summary>Moves on whenever the stream is filled anew; the same value means the same vertices and runs.</summary>
+    public int Generation { get; private set; }
 
-    /// <summary>Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how many pixels a metre spans one metre away.</summary>
-    public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
+    /// <summary>
+    /// Fills the stream from this frame's draw list; <paramref name="pixelsPerMetreAtOne"/> is how
+    /// many pixels a metre spans one metre away. With <paramref name="eye"/>, only triangles facing it are kept.
+    /// </summary>
+    public void Build(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne, Vector3? eye = null)
     {
+        _eye = eye;
+        if (SameAsLast(opaque, translucent, pixelsPerMetreAtOne)) return;
+        Generation++;
         _runCount = 0;
         _chunkCount = 0;
         VertexCount = TriangleCount = 0;
@@ -84,7 +105,41 @@ internal sealed class WorldBatch
         foreach (ref readonly var item in translucent) Append(item, KeyOf(item.Material), translucent: true);
     }
 
-    /// <summary>Orders the opaque shapes by group (in the order groups first appear), near-first within each: a counting sort.</summary>
+    /// <summary>True when the inputs are exactly the last frame's; otherwise they are remembered for the next.</summary>
+    private bool SameAsLast(ReadOnlySpan<DrawItem> opaque, ReadOnlySpan<DrawItem> translucent, float pixelsPerMetreAtOne)
+    {
+        bool same = opaque.Length == _lastOpaque && translucent.Length == _lastTranslucent
+            && pixelsPerMetreAtOne == _pixelsPerMetreAtOne && _eye == _lastEye;
+        int count = opaque.Length + translucent.Length;
+        if (_lastItems.Length < count)
+        {
+            _lastItems = new DrawItem[count * 2];
+            _lastLooks = new ItemLook[count * 2];
+            same = false;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref i < opaque.Length ? ref opaque[i] : ref translucent[i - opaque.Length];
+            var m = item.Material;
+            var look = new ItemLook(m.Color, m.TextureSize, m.Emissive, m.Texture, m.Texture?.Version ?? 0);
+            if (same && _lastItems[i].Equals(item) && _lastLooks[i] == look) continue;
+            same = false;
+            _lastItems[i] = item;
+            _lastLooks[i] = look;
+        }
+        _lastOpaque = opaque.Length;
+        _lastTranslucent = translucent.Length;
+        _lastEye = _eye;
+        return same;
+    }
+
+    /// <summary>
+    /// Opaque shapes at least this wide, in metres, are backdrops. They cover much of the screen,
+    /// so the host hands them to the rasteriser first, to be filled while the rest is still being sent.
+    /// </summary>
+    public const float BackdropSize = 40f;
+
+    /// <summary>Orders the opaque shapes by group (backdrops first, then in the order groups first appear), near-first within each: a counting sort.</summary>
     private void GroupOpaque(ReadOnlySpan<DrawItem> items)
     {
         if (_itemGroup.Length < items.Length)
@@ -95,7 +150,7 @@ internal sealed class WorldBatch
         int groups = 0;
         for (int i = 0; i < items.Length; i++)
         {
-            var key = KeyOf(items[i].Material);
+            var key = KeyOf(items[i].Material, IsBackdrop(items[i]));
             int g = 0;
             while (g < groups && _groupKeys[g] != key) g++;
             if (g == groups)
@@ -112,16 +167,26 @@ internal sealed class WorldBatch
             _groupCounts[g]++;
         }
         int start = 0;
-        for (int g = 0; g < groups; g++)
-        {
-            int count = _groupCounts[g];
-            _groupCounts[g] = start;
-            start += count;
-        }
+        foreach (bool backdrops in stackalloc[] { true, false })
+            for (int g = 0; g < groups; g++)
+            {
+                if (_groupKeys[g].Backdrop != backdrops) continue;
+                int count = _groupCounts[g];
+                _groupCounts[g] = start;
+                start += count;
+            }
         for (int i = 0; i < items.Length; i++) _order[_groupCounts[_itemGroup[i]]++] = i;
     }
 
-    private BatchKey KeyOf(Material m) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive);
+    private BatchKey KeyOf(Material m, bool backdrop = false) => new(m.Texture != null ? TextureId(m.Texture) : 0u, m.Emissive, backdrop);
+
+    private static bool IsBackdrop(in DrawItem item)
+    {
+        var m = item.Model;
+        var unit = ShapeSizes.UnitSize(item.Shape);
+        float widest = MathF.Max(Length(m.M11, m.M12, m.M13) * unit.X, MathF.Max(Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z));
+        return widest >= BackdropSize;
+    }
 
     private void Append(in DrawItem item, BatchKey key, bool translucent)
     {
@@ -177,11 +242,30 @@ internal sealed class WorldBatch
         // A mirror turns the winding round; turn it back, or culling would show the inside.
         if (mirrored)
             for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        int kept = _eye is Vector3 eye ? KeepFacing(indices, chunk.Vertices, eye) : indices.Length;
         chunk.VertexCount += positions.Length;
-        chunk.IndexCount += source.Length;
+        chunk.IndexCount += kept;
         VertexCount += positions.Length;
-        TriangleCount += source.Length / 3;
-        AddRun(_chunkCount - 1, firstIndex, source.Length, key, translucent);
+        TriangleCount += kept / 3;
+        if (kept > 0) AddRun(_chunkCount - 1, firstIndex, kept, key, translucent);
+    }
+
+    /// <summary>Moves the triangles whose front (counter-clockwise) side faces <paramref name="eye"/> to the start; gives how many indices they take.</summary>
+    private static int KeepFacing(Span<ushort> indices, BatchVertex[] vertices, Vector3 eye)
+    {
+        int kept = 0;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            ushort a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var pa = vertices[a].Position;
+            var face = Vector3.Cross(vertices[b].Position - pa, vertices[c].Position - pa);
+            if (Vector3.Dot(face, eye - pa) <= 0f) continue;
+            indices[kept] = a;
+            indices[kept + 1] = b;
+            indices[kept + 2] = c;
+            kept += 3;
+        }
+        return kept;
     }
 
     private void AddRun(int chunk, int firstIndex, int count, BatchKey key, bool translucent)

@@ -39,6 +39,9 @@ internal sealed unsafe class WorldDrawer : IDisposable
         _list.Build(scene);
         var settings = _list.Settings;
         var view = _list.View;
+        // The frame starts as the horizon's colour, which is the sky's below the horizon, so the
+        // sky itself is drawn only above it.
+        GlDirect.ClearAll(settings.Sky.Horizon.ToRaylib());
         if (!view.Exists)
         {
             _sky.DrawFull(settings.Sky, width, height);
@@ -49,7 +52,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         var camera = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(camera);
-        _batch.Build(_list.Opaque, _list.Translucent, pixelsPerMetreAtOne);
+        _batch.Build(_list.Opaque, _list.Translucent, pixelsPerMetreAtOne, view.Position);
         Rlgl.DrawRenderBatchActive();
         _buffers.Upload(_batch);
         _light = new FrameLight(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
@@ -74,6 +77,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         LitShader.Variant? bound = null;
         uint texture = 0;
         int vao = -1;
+        bool backdrops = false;
         foreach (ref readonly var run in _batch.Runs)
         {
             if (run.Translucent != translucent) continue;
@@ -100,7 +104,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
                 vao = run.Chunk;
                 Rlgl.EnableVertexArray(_buffers.VertexArray(run.Chunk));
             }
+            // The rasteriser fills the backdrops while the other shapes are still being sent.
+            if (backdrops && !run.Key.Backdrop)
+            {
+                GlDirect.Flush();
+                backdrops = false;
+            }
             Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
+            backdrops |= run.Key.Backdrop;
         }
         if (bound == null) return;
         Rlgl.DisableVertexArray();

@@ -151,18 +151,113 @@ public class WorldBatchTests
         Assert.Equal(spanV, face.Max(v => v.Uv.Y) - face.Min(v => v.Uv.Y), 3);
     }
 
+    [Theory]
+    [InlineData(100f, 0f, 0f, false, 2)]
+    [InlineData(0f, -100f, 0f, false, 2)]
+    [InlineData(10f, 7f, 4f, false, 6)]
+    [InlineData(10f, 7f, 4f, true, 6)]
+    [InlineData(-3f, 0.2f, 100f, true, 4)]
+    public void Given_the_eye_only_the_triangles_facing_it_are_kept(float x, float y, float z, bool mirrored, int expected)
+    {
+        var eye = new Vector3(x, y, z);
+        var model = mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity;
+        var batch = NewBatch();
+        batch.Build(new[] { Item(Shape.Box, model, new Material(Color.Gray), 5f) }, default, PixelsPerMetre, eye);
+
+        var chunk = batch.Chunk(0);
+        Assert.Equal(expected * 3, chunk.IndexCount);
+        Assert.Equal(expected * 3, Assert.Single(batch.Runs.ToArray()).IndexCount);
+        for (int t = 0; t < chunk.IndexCount; t += 3)
+        {
+            var a = chunk.Vertices[chunk.Indices[t]].Position;
+            var face = Vector3.Cross(chunk.Vertices[chunk.Indices[t + 1]].Position - a, chunk.Vertices[chunk.Indices[t + 2]].Position - a);
+            Assert.True(Vector3.Dot(face, eye - a) > 0f, $"triangle {t / 3} faces away from the eye");
+        }
+    }
+
     [Fact]
-    public void Building_the_same_frame_again_allocates_nothing()
+    public void A_shape_wholly_turned_away_adds_no_run_and_its_neighbours_still_share_one()
+    {
+        var gray = new Material(Color.Gray);
+        var eye = new Vector3(0f, 50f, 0f);
+        var under = Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0f, 2f);
+        var items = new[] { Item(Shape.Plane, At(0f), gray, 10f), Item(Shape.Plane, under, gray, 10f), Item(Shape.Plane, At(1f), gray, 11f) };
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre, eye);
+
+        var run = Assert.Single(batch.Runs.ToArray());
+        Assert.Equal(12, run.IndexCount);
+        Assert.Equal(4, batch.TriangleCount);
+    }
+
+    [Fact]
+    public void Shapes_wide_enough_to_be_backdrops_come_first_in_runs_of_their_own_and_translucent_ones_never_do()
+    {
+        var grass = new Material(Color.Green);
+        var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
+        var ground = Matrix4x4.CreateScale(WorldBatch.BackdropSize, 1f, WorldBatch.BackdropSize);
+        var wideWall = Matrix4x4.CreateScale(WorldBatch.BackdropSize * 0.9f, 3f, 0.2f);
+        var items = new[]
+        {
+            Item(Shape.Box, At(0f), grass, 4f),
+            Item(Shape.Box, wideWall, new Material(Color.Gray), 6f),
+            Item(Shape.Plane, ground, grass, 20f),
+            Item(Shape.Box, At(1f), grass, 8f),
+        };
+        var batch = NewBatch();
+        batch.Build(items, new[] { Item(Shape.Plane, ground, glass, 30f) }, PixelsPerMetre);
+
+        var runs = batch.Runs.ToArray();
+        Assert.Equal(new[] { (true, false, 6), (false, false, 108), (false, true, 6) },
+            runs.Select(r => (r.Key.Backdrop, r.Translucent, r.IndexCount)));
+        Assert.Equal(0, runs[0].FirstIndex);
+    }
+
+    [Fact]
+    public void Building_frames_again_allocates_nothing()
     {
         var items = Enumerable.Range(0, 200)
             .Select(i => Item((Shape)(i % 5), At(i), i % 3 == 0 ? new Material(Color.White, Bricks) : new Material(Color.Gray), i)).ToArray();
+        var moved = items.Select(item => item with { Model = item.Model * Matrix4x4.CreateTranslation(0f, 1f, 0f) }).ToArray();
         var translucent = new[] { Item(Shape.Sphere, At(0f), new Material(new Color(1f, 1f, 1f, 0.5f)), 1f) };
         var batch = NewBatch();
         batch.Build(items, translucent, PixelsPerMetre);
+        batch.Build(moved, translucent, PixelsPerMetre);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) batch.Build(items, translucent, PixelsPerMetre);
+        for (int i = 0; i < 6; i++) batch.Build(i % 3 == 0 ? items : moved, translucent, PixelsPerMetre);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public static TheoryData<string, Action<DrawItem[], Material>, float> Changes() => new()
+    {
+        { "a shape moved", (items, _) => items[1] = items[1] with { Model = At(7f) }, PixelsPerMetre },
+        { "a shape of another kind", (items, _) => items[0] = items[0] with { Shape = Shape.Sphere }, PixelsPerMetre },
+        { "a colour changed in place", (_, red) => red.Color = new Color(0f, 1f, 0f), PixelsPerMetre },
+        { "a texture's size changed", (_, red) => red.TextureSize = 3f, PixelsPerMetre },
+        { "a material began to glow", (_, red) => red.Emissive = true, PixelsPerMetre },
+        { "the window's height changed", (_, _) => { }, PixelsPerMetre * 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frame_like_the_last_keeps_the_stream_and_any_change_fills_it_anew(string change, Action<DrawItem[], Material> apply, float pixelsPerMetre)
+    {
+        var red = new Material(new Color(1f, 0f, 0f), Bricks);
+        var items = new[] { Item(Shape.Box, At(0f), red, 10f), Item(Shape.Cylinder, At(1f), new Material(Color.Gray), 11f) };
+        var batch = NewBatch();
+        batch.Build(items, default, PixelsPerMetre);
+        int first = batch.Generation;
+        batch.Build(items.ToArray(), default, PixelsPerMetre);
+        Assert.Equal(first, batch.Generation);
+
+        apply(items, red);
+        batch.Build(items, default, pixelsPerMetre);
+        Assert.True(batch.Generation != first, $"{change}: the stream was kept");
+        var fresh = NewBatch();
+        fresh.Build(items, default, pixelsPerMetre);
+        Assert.Equal(fresh.Runs.ToArray(), batch.Runs.ToArray());
+        Assert.Equal(fresh.Chunk(0).Vertices.AsSpan(0, fresh.VertexCount).ToArray(), batch.Chunk(0).Vertices.AsSpan(0, batch.VertexCount).ToArray());
     }
 
     private static Matrix4x4 At(float x) => Matrix4x4.CreateTranslation(x * 2f, 0f, 10f);
