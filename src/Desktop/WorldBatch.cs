@@ -41,10 +41,10 @@ internal sealed class BatchChunk
 /// so a frame of hundreds of shapes is a handful of draw calls. Opaque shapes keep their
 /// near-first order within each group; translucent ones keep their far-first order exactly, and
 /// only neighbours drawn alike share a call. Given the eye, triangles turned away from it are left
-/// out, as the rasteriser would drop them only after transforming and assembling them. A frame that brings exactly what the last one did
-/// (a still camera over a still scene) keeps the stream as it is, and says so by keeping its
-/// <see cref="Generation"/>. Knows nothing of the drawing library: textures come as ids from
-/// <see cref="TextureId"/>.
+/// out, as the rasteriser would drop them only after transforming and assembling them. A frame
+/// that brings exactly what the last one did (a still camera over a still scene) keeps the stream
+/// as it is, and says so by keeping its <see cref="Generation"/>. Knows nothing of the drawing
+/// library: textures come as ids from <see cref="TextureId"/>.
 /// </summary>
 internal sealed class WorldBatch
 {
