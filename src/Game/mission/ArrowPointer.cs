@@ -8,7 +8,9 @@ namespace Hearth.Game.mission;
 /// </summary>
 public class ArrowPointer : Behaviour
 {
-    protected override void OnFrame()
+    // After the frame's movements, cameras included: an arrow riding on a camera then points true
+    // in the picture of this frame, not in the last one's.
+    protected override void OnAfterFrame()
     {
         var checkpoint = Scene.FindWithTag("CP");
         if (checkpoint != null) Transform.LookAt(checkpoint.Transform.Position);
