@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearth.Game.autoplay;
 using Hearth.Game.mission;
 using Hearth.Game.Tests.Desktop;
@@ -58,6 +59,24 @@ public class LevelAutoplayTests
         Assert.Equal(3, s.Level.ObjectiveCompleted);
         Assert.True(s.Level.ObjectiveTimer > 0f);
         Assert.Equal(3, s.Saved().GetInt("openlevel"));
+    }
+
+    [Fact]
+    public void A_player_who_got_out_too_early_walks_back_to_the_car_gets_in_with_the_button_and_still_finishes_level_two()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var player = new ScriptedPlayer(s.Engine).Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f)
+            .Do(() => s.Level.Player!.Transform.Position += new Vector3(-4f, 0f, 0f));
+        var states = new List<PlayerState> { s.Level.PlayerCurrentState };
+        for (int i = 0; i < 60 * 120 && player.Outcome == PlayOutcome.None; i++)
+        {
+            player.BeforeFrame();
+            s.Run.Frame();
+            if (s.Level.PlayerCurrentState != states[^1]) states.Add(s.Level.PlayerCurrentState);
+        }
+        // In the car, out too early, back in through the sit-in button, out again at the school.
+        Assert.Equal(new[] { PlayerState.onRide, PlayerState.onFoot, PlayerState.onRide, PlayerState.onFoot }, states);
+        Assert.Equal(PlayOutcome.Success, player.Outcome);
     }
 
     [Fact]
