@@ -158,12 +158,17 @@ internal sealed unsafe class WorldDrawer : IDisposable
             }
             var m = item.Model;
             var unit = ShapeSizes.UnitSize(item.Shape);
-            float size = 1.6f * MathF.Max(Length(m.M11, m.M12, m.M13) * unit.X, MathF.Max(Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z));
+            // The middle of the three extents: a tall glowing column gets a halo round its girth, not
+            // one as high as itself that would wash the whole view out when the camera is near.
+            float size = 1.6f * Middle(Length(m.M11, m.M12, m.M13) * unit.X, Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z);
             var c = item.Material.Color;
-            Raylib.DrawBillboard(camera, _halo, m.Translation, size, new Platform.Core.Color(c.R * 0.45f, c.G * 0.45f, c.B * 0.45f).ToRaylib());
+            float k = 0.45f * c.A;
+            Raylib.DrawBillboard(camera, _halo, m.Translation, size, new Platform.Core.Color(c.R * k, c.G * k, c.B * k).ToRaylib());
         }
         return blending;
     }
+
+    private static float Middle(float a, float b, float c) => MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
 
     private static Texture2D MakeHalo(int n)
     {
