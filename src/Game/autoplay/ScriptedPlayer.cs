@@ -4,6 +4,7 @@ using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Physics;
 using Hearth.Platform.Rendering;
 using Hearth.Platform.UI;
 
@@ -199,25 +200,29 @@ public sealed class ScriptedPlayer
     {
         var navigation = _engine.ActiveScene.Navigation;
         _pathAge += FrameSeconds;
-        if (Vector3.DistanceSquared(goal, _pathGoal) > 0.25f || _pathAge > 1.5f)
+        bool newGoal = Vector3.DistanceSquared(goal, _pathGoal) > 0.25f;
+        if (newGoal || _pathAge > 1.5f)
         {
             _pathGoal = goal;
             _pathAge = 0f;
+            // The grid is cut again only for a new goal or another floor (teleporters, stairs); a
+            // fresh look at the way on the same grid is cheap.
             float floor = MathF.Round(from.Y * 4f) / 4f;
-            var margin = new Vector3(12f, 20f, 12f);
-            var area = new Hearth.Platform.Physics.Bounds(Vector3.Min(from, goal) - margin, Vector3.Max(from, goal) + margin);
             var settings = navigation.Settings;
-            if (settings.Area != area || settings.FloorHeights[0] != floor)
+            if (newGoal || settings.FloorHeights[0] != floor)
+            {
+                var margin = new Vector3(12f, 20f, 12f);
+                var area = new Bounds(Vector3.Min(from, goal) - margin, Vector3.Max(from, goal) + margin);
                 navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp };
+            }
             if (!navigation.TryFindPath(from, goal, _path)) _path.Clear();
         }
         while (_path.Count > 1 && Flat(_path[0] - from).Length() < 0.4f) _path.RemoveAt(0);
         return _path.Count > 0 ? _path[0] : goal;
     }
 
-    private static bool IsMovingProp(Hearth.Platform.Physics.Collider c) =>
-        c.GetComponentInParent<Hearth.Platform.Physics.Rigidbody>() != null ||
-        c.GetComponentInParent<Hearth.Platform.Physics.CharacterMover>() != null;
+    private static bool IsMovingProp(Collider c) =>
+        c.GetComponentInParent<Rigidbody>() != null || c.GetComponentInParent<CharacterMover>() != null;
 
     private void WatchForStuck(Vector3 at)
     {
@@ -238,7 +243,7 @@ public sealed class ScriptedPlayer
         var to = Flat(goal - t.Position);
         var forward = Flat(t.Forward);
         float distance = to.Length();
-        float speed = car.GetComponent<Hearth.Platform.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
+        float speed = car.GetComponent<Rigidbody>()?.Velocity.Length() ?? 0f;
         float angle = distance > 1e-3f && forward.LengthSquared() > 1e-6f ? SignedAngle(Vector3.Normalize(forward), to / distance) : 0f;
         bool ahead = MathF.Abs(angle) < 100f;
         Doing = stop ? "braking" : "driving to the checkpoint";
