@@ -52,7 +52,10 @@ public class LoadingScreenTests
 
     private static void FramesUntil(FrontEnd f, Func<bool> condition, string what)
     {
-        for (int i = 0; i < 2000 && !condition(); i++)
+        // Wall-clock bound: the reading runs on the thread pool, which a busy test run (the engine's
+        // tests run beside these) may start late.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition() && DateTime.UtcNow < deadline)
         {
             f.Run.Frame();
             Thread.Sleep(1);
