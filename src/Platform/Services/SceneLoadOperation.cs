@@ -24,6 +24,14 @@ public sealed class SceneLoadOperation
     internal Task<PreparedScene>? Reading;
     internal bool SwitchRequested;
 
-    internal void ReportReadProgress(float p) => _readProgress = Math.Clamp(p, 0f, 1f);
+    /// <summary>
+    /// A source's estimate may fall when it finds more to read (an include naming more files); the
+    /// progress shown only ever rises. Called from the one reading thread.
+    /// </summary>
+    internal void ReportReadProgress(float p)
+    {
+        float value = Math.Clamp(p, 0f, 1f);
+        if (value > _readProgress) _readProgress = value;
+    }
     internal float ReadProgress => _readProgress;
 }

@@ -23,6 +23,49 @@ public class SceneLoaderTests
         }
     }
 
+    /// <summary>Reports the estimates it is given, one each time the test releases it.</summary>
+    private sealed class GuessingSource : ISceneSource
+    {
+        public readonly SemaphoreSlim Release = new(0);
+        public readonly float[] Guesses = { 0.5f, 0.3f, 0.8f, 0.6f };
+        public volatile int Reported;
+        public bool Exists(string name) => name == "Big";
+
+        public PreparedScene Prepare(string name, Action<float> progress)
+        {
+            foreach (var guess in Guesses)
+            {
+                if (!Release.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("test never released the reading");
+                progress(guess);
+                Reported++;
+            }
+            Release.Wait(TimeSpan.FromSeconds(10));
+            return new CodeSceneSource().Add("Big", s => s.CreateObject("Loaded")).Prepare("Big", _ => { });
+        }
+    }
+
+    [Fact]
+    public void The_progress_of_a_background_load_never_falls_when_the_source_finds_more_to_read()
+    {
+        var engine = new Engine();
+        var source = new GuessingSource();
+        engine.Scenes.Source = source;
+        engine.LoadScene("Loading");
+        var op = engine.Scenes.LoadInBackground("Big");
+        var seen = new List<float>();
+        for (int i = 0; i < source.Guesses.Length; i++)
+        {
+            source.Release.Release();
+            FrameUntil(engine, () => source.Reported > i);
+            engine.Frame(1f / 60f);
+            seen.Add(op.Progress);
+        }
+        Assert.Equal(new[] { 0.45f, 0.45f, 0.72f, 0.72f }, seen.Select(p => MathF.Round(p, 3)));
+        source.Release.Release();
+        FrameUntil(engine, () => op.IsDone);
+        Assert.Equal("Big", engine.Scenes.ActiveSceneName);
+    }
+
     private static void FrameUntil(Engine engine, Func<bool> condition)
     {
         // Wall-clock bound: the reading runs on the thread pool, which a busy test run may start late.
