@@ -9,7 +9,8 @@ namespace Hearth.Desktop;
 /// </summary>
 internal sealed class FlatShader : IDisposable
 {
-    private const string Fragment = """
+    /// <summary>Vertex colour as it is; the sky's far plane uses it too.</summary>
+    internal const string Fragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

@@ -32,23 +32,13 @@ internal sealed class SkyDrawer : IDisposable
         }
         """;
 
-    private const string FarFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private readonly FlatShader _flat;
     private readonly Shader _far;
 
     public SkyDrawer(FlatShader flat)
     {
         _flat = flat;
-        _far = Raylib.LoadShaderFromMemory(FarVertex, FarFragment);
+        _far = Raylib.LoadShaderFromMemory(FarVertex, FlatShader.Fragment);
     }
 
     /// <summary>The whole window, for a scene without a camera.</summary>

@@ -13,13 +13,7 @@ public class LevelAutoplayTests
 
     private static PlayOutcome Play(GameplayScene s, ScriptedPlayer player, float maxSeconds = Limit)
     {
-        int frames = (int)(maxSeconds * 60f);
-        for (int i = 0; i < frames && player.Outcome == PlayOutcome.None; i++)
-        {
-            player.BeforeFrame();
-            s.Run.Frame();
-            Assert.Empty(s.Engine.Exceptions);
-        }
+        s.Run.PlayToOutcome(player, maxSeconds, () => Assert.Empty(s.Engine.Exceptions));
         player.BeforeFrame();
         Assert.True(player.Outcome != PlayOutcome.None, $"no outcome after {maxSeconds} s, while {player.Doing}");
         return player.Outcome;
@@ -68,12 +62,10 @@ public class LevelAutoplayTests
         var player = new ScriptedPlayer(s.Engine).Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f)
             .Do(() => s.Level.Player!.Transform.Position += new Vector3(-4f, 0f, 0f));
         var states = new List<PlayerState> { s.Level.PlayerCurrentState };
-        for (int i = 0; i < 60 * 120 && player.Outcome == PlayOutcome.None; i++)
+        s.Run.PlayToOutcome(player, 120f, () =>
         {
-            player.BeforeFrame();
-            s.Run.Frame();
             if (s.Level.PlayerCurrentState != states[^1]) states.Add(s.Level.PlayerCurrentState);
-        }
+        });
         // In the car, out too early, back in through the sit-in button, out again at the school.
         Assert.Equal(new[] { PlayerState.onRide, PlayerState.onFoot, PlayerState.onRide, PlayerState.onFoot }, states);
         Assert.Equal(PlayOutcome.Success, player.Outcome);
@@ -109,7 +101,7 @@ public class LevelAutoplayTests
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
         var player = new ScriptedPlayer(s.Engine) { Chases = false }.Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f);
-        RunFor(s, player, 30f);
+        s.Run.PlayUntil(player, () => false, 30f);
         Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
         // On foot into the first gate of the road.
         s.Level.Player!.Transform.Position = s.Find("/Level2/Route/Street").Transform.Position;
@@ -124,11 +116,7 @@ public class LevelAutoplayTests
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
         var player = new ScriptedPlayer(s.Engine);
         var gate = s.Find("/Level2/Route/Gate");
-        for (int i = 0; i < 60 * 120 && !gate.ActiveInHierarchy; i++)
-        {
-            player.BeforeFrame();
-            s.Run.Frame();
-        }
+        s.Run.PlayUntil(player, () => gate.ActiveInHierarchy, 120f);
         Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
         s.Run.Hold(Hearth.Platform.Input.Key.W);
         s.Run.Until(() => s.Hud.SpecialMessage!.SceneObject.ActiveSelf, 6f, "a message on driving into the gate");
@@ -143,11 +131,7 @@ public class LevelAutoplayTests
         using var s = GameplayScene.AtLevel(1, openLevel: 1);
         var player = new ScriptedPlayer(s.Engine);
         var action = s.Hud.ActionButton!.SceneObject;
-        for (int i = 0; i < 60 * 60 && !(action.ActiveInHierarchy && s.Hud.HUD!.Enabled); i++)
-        {
-            player.BeforeFrame();
-            s.Run.Frame();
-        }
+        s.Run.PlayUntil(player, () => action.ActiveInHierarchy && s.Hud.HUD!.Enabled, 60f);
         Assert.True(action.ActiveInHierarchy, "the action button never came up");
         Assert.Equal("Toys", s.Level.ObjectiveName);
 
@@ -158,14 +142,6 @@ public class LevelAutoplayTests
         Assert.True(s.Find("/Level1/House/Downstairs/ToysInBox").ActiveSelf);
     }
 
-    private static void RunFor(GameplayScene s, ScriptedPlayer player, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f; i++)
-        {
-            player.BeforeFrame();
-            s.Run.Frame();
-        }
-    }
 
     [Theory]
     [InlineData("1")]

@@ -1,4 +1,5 @@
 using Hearth.Game.autoplay;
+using Hearth.Game.Tests.Autoplay;
 using Hearth.Game.mission;
 using Hearth.Game.progression;
 using Hearth.Platform.Core;
@@ -41,11 +42,7 @@ public class WholeRoadTests
 
         // The level itself, played through its checkpoints by the scripted player.
         var player = new ScriptedPlayer(run.Engine);
-        for (int i = 0; i < 60 * 300 && player.Outcome == PlayOutcome.None; i++)
-        {
-            player.BeforeFrame();
-            run.Run.Frame();
-        }
+        run.Run.PlayToOutcome(player, 300f);
         Assert.Equal(PlayOutcome.Success, player.Outcome);
         Assert.Equal(level.objectiveManager!.objectives.Length, level.ObjectiveCompleted);
         Assert.True(hud.LevelUpPopup!.ActiveInHierarchy);

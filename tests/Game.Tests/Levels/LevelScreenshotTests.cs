@@ -1,4 +1,5 @@
 using Hearth.Desktop;
+using Hearth.Game.Tests.Autoplay;
 using Hearth.Game.Tests.Desktop;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
@@ -122,12 +123,7 @@ public class LevelScreenshotTests
     {
         using var s = GameplayScene.AtLevel(level, openLevel: level);
         var player = new Hearth.Game.autoplay.ScriptedPlayer(s.Engine);
-        for (int i = 0; !moment(s); i++)
-        {
-            Assert.True(i < 60 * 120, $"{name}: the moment never came, while {player.Doing}");
-            player.BeforeFrame();
-            s.Run.Frame();
-        }
+        Assert.True(s.Run.PlayUntil(player, () => moment(s), 120f), $"{name}: the moment never came, while {player.Doing}");
         var path = Path.Combine(folder, name);
         var options = new WindowOptions { FixedStep = true, ScreenshotPath = path, Frames = 4, BeforeFrame = player.BeforeFrame };
         using (var host = new WindowHost(s.Engine, options))
