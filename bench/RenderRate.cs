@@ -12,6 +12,6 @@ internal static class RenderRate
             Console.WriteLine("render_fps_median: skipped (no display; run under xvfb-run)");
             return;
         }
-        Figures.Print("render_fps_median", RenderBenchmark.RenderFpsMedian(500, 100), "fps");
+        Figures.Print("render_fps_median", RenderBenchmark.MedianFramesPerSecond(BenchScene.Of(500, 100)), "fps");
     }
 }

@@ -8,7 +8,10 @@ namespace Hearth.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, GameScenes.Find());
+
+    /// <summary>Runs the game with the given scenes; a developer tool passes more than the player's.</summary>
+    public static int Run(string[] args, GameScenes scenes)
     {
         var options = CommandLine.Parse(args, out var error);
         if (error != null)
@@ -29,7 +32,6 @@ public static class Program
         engine.Preferences = PreferencesStore.Open(options.PreferencesPath ?? PreferencesStore.DefaultPath(), log);
         if (options.Level is int level) SelectLevel(engine.Preferences, level);
         GameRuntime.Attach(engine);
-        var scenes = GameScenes.Find();
         engine.Scenes.Source = scenes;
         var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))

@@ -5,10 +5,6 @@ namespace Hearth.Desktop;
 /// <summary>Measures how fast the window draws a scene: N frames as fast as they go, the median frames per second.</summary>
 public static class RenderBenchmark
 {
-    /// <summary>The benchmark's figure: a field of <paramref name="shapes"/> shapes under a canvas of <paramref name="uiElements"/> elements, at 1280 × 720.</summary>
-    public static double RenderFpsMedian(int shapes = 500, int uiElements = 100, int frames = 300) =>
-        MedianFramesPerSecond(BenchScene.Of(shapes, uiElements), frames);
-
     /// <summary>
     /// Opens a window, loads the scene built by <paramref name="build"/>, runs <paramref name="warmup"/>
     /// frames, then <paramref name="frames"/> measured ones, and gives the median rate. Needs a display.

@@ -1,4 +1,5 @@
 using Hearth.Desktop;
+using Hearth.DevScenes;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
@@ -14,34 +15,46 @@ public class GameScenesTests : IDisposable
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(_folder)!, recursive: true);
 
     [Fact]
-    public void Scene_files_come_first_the_built_in_scenes_after_and_the_menu_starts_the_game_when_there_is_one()
+    public void The_menu_starts_the_game_and_the_player_gets_only_the_scene_files()
     {
         var scenes = new GameScenes(new ContentLibrary(_folder));
-        Assert.Equal(DemoScene.Name, scenes.DefaultScene);
+        Assert.Equal(GameScenes.MainMenu, scenes.DefaultScene);
+        Assert.False(scenes.Exists(GameScenes.MainMenu));
 
         File.WriteAllText(Path.Combine(_folder, "scenes", "Menu.yaml"), """
             - name: Menu Camera
               components:
                 Camera: { Depth: 3 }
             """);
-        File.WriteAllText(Path.Combine(_folder, "scenes", "poses.yaml"), "- name: From The File\n");
-        Assert.Equal(GameScenes.MainMenu, scenes.DefaultScene);
-        Assert.Equal(new[] { "Menu", "poses", "demo" }, scenes.Names.ToArray());
+        Assert.Equal(new[] { "Menu" }, scenes.Names.ToArray());
+        Assert.False(scenes.Exists(DemoScene.Name));
 
         using var engine = new Engine();
         engine.Scenes.Source = scenes;
-        var menu = engine.Scenes.LoadNow("Menu")!;
-        Assert.Equal(3f, Cameras.Active(menu)!.Depth);
-        Assert.NotNull(engine.Scenes.LoadNow("poses")!.Find("/From The File"));
-        Assert.NotNull(engine.Scenes.LoadNow("demo")!.Find("/Main Camera"));
+        Assert.Equal(3f, Cameras.Active(engine.Scenes.LoadNow("Menu")!)!.Depth);
         Assert.False(scenes.Exists("nowhere"));
     }
 
     [Fact]
-    public void Without_a_content_folder_only_the_built_in_scenes_exist()
+    public void A_developer_tool_adds_its_scenes_after_the_scene_files_which_come_first_for_a_shared_name()
     {
-        var scenes = new GameScenes(null);
-        Assert.Equal(DemoScene.Name, scenes.DefaultScene);
+        File.WriteAllText(Path.Combine(_folder, "scenes", "Menu.yaml"), "- name: Menu Camera\n");
+        File.WriteAllText(Path.Combine(_folder, "scenes", "poses.yaml"), "- name: From The File\n");
+        var developer = new DevSceneCatalog(Path.Combine(_folder, "no-dev-content"));
+        var scenes = new GameScenes(new ContentLibrary(_folder), developer, developer.Names);
+        Assert.Equal(new[] { "Menu", "poses", "demo" }, scenes.Names.ToArray());
+
+        using var engine = new Engine();
+        engine.Scenes.Source = scenes;
+        Assert.NotNull(engine.Scenes.LoadNow("poses")!.Find("/From The File"));
+        Assert.NotNull(engine.Scenes.LoadNow("demo")!.Find("/Main Camera"));
+    }
+
+    [Fact]
+    public void Without_a_content_folder_the_developer_scenes_still_open()
+    {
+        var developer = new DevSceneCatalog(Path.Combine(_folder, "no-dev-content"));
+        var scenes = new GameScenes(null, developer, developer.Names);
         Assert.True(scenes.Exists(PoseGallery.Name));
         Assert.False(scenes.Exists(GameScenes.MainMenu));
     }

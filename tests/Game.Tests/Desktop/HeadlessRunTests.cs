@@ -12,7 +12,7 @@ public class HeadlessRunTests
             var prefs = Path.Combine(folder.FullName, "prefs.json");
             var log = Path.Combine(folder.FullName, "run.log");
             var (code, output) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null },
-                "--headless", "--scene", "sandbox", "--frames", "120", "--prefs", prefs, "--log", log);
+                "--headless", "--scene", "Menu", "--frames", "120", "--prefs", prefs, "--log", log);
             Assert.True(code == 0, output);
             Assert.True(File.Exists(log), "the log file was not written");
         }
@@ -31,5 +31,37 @@ public class HeadlessRunTests
         var (code, output) = GameProcess.Run(args);
         Assert.Equal(2, code);
         Assert.Contains(message, output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_only_the_scenes_a_player_can_reach_while_the_developer_tool_adds_its_own()
+    {
+        var (code, output) = GameProcess.Run("--headless", "--scene", "nowhere");
+        Assert.Equal(2, code);
+        Assert.Contains("Menu", output);
+        foreach (var developerScene in new[] { "demo", "poses", "sandbox" }) Assert.DoesNotContain(developerScene, output);
+
+        var (toolCode, toolOutput) = GameProcess.RunDevScenes("--headless", "--scene", "nowhere");
+        Assert.Equal(2, toolCode);
+        Assert.Contains("Menu, ", toolOutput);
+        foreach (var developerScene in new[] { "demo", "poses", "sandbox" }) Assert.Contains(developerScene, toolOutput);
+    }
+
+    [Theory]
+    [InlineData("sandbox")]
+    [InlineData("demo")]
+    [InlineData("poses")]
+    public void The_developer_tool_runs_its_scenes_headless(string scene)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"hearth-dev-{Guid.NewGuid():N}.json");
+        try
+        {
+            var (code, output) = GameProcess.RunDevScenes("--headless", "--scene", scene, "--frames", "30", "--prefs", prefs);
+            Assert.True(code == 0, output);
+        }
+        finally
+        {
+            if (File.Exists(prefs)) File.Delete(prefs);
+        }
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hearth.Desktop;
+using Hearth.DevScenes;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.UI;
 using Xunit.Abstractions;
@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Hearth.Game.Tests.Desktop;
 
 /// <summary>
-/// The real game in a real window on the (virtual) display: it draws the demo yard and its HUD
+/// The real game in a real window on the (virtual) display: the developer tool draws the demo yard and its HUD
 /// and saves a screenshot, which is read back and looked at. Without a display these tests say
 /// so and pass without running.
 /// </summary>
@@ -24,7 +24,7 @@ public class WindowTests
         var shot = Path.Combine(Path.GetTempPath(), $"hearth-window-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, log) = RunGame("--scene", DemoScene.Name, "--frames", "12", "--fixed-step", "--screenshot", shot);
+            var (code, log) = GameProcess.RunDevScenes("--scene", DemoScene.Name, "--frames", "12", "--fixed-step", "--screenshot", shot);
             Assert.True(code == 0, $"the game exited with {code}:\n{log}");
             var image = PngImage.Read(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -78,8 +78,6 @@ public class WindowTests
         _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
         return true;
     }
-
-    private static (int Code, string Log) RunGame(params string[] args) => GameProcess.Run(args);
 
     private static (int Code, string Log) RunGame(Dictionary<string, string?> environment, params string[] args) => GameProcess.Run(environment, args);
 }

@@ -4,7 +4,7 @@ using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 using Hearth.Platform.UI;
 
-namespace Hearth.Desktop;
+namespace Hearth.DevScenes;
 
 /// <summary>The demo's screen overlay: an objective panel, a radial timer, a progress bar, a slider, a toggle, a dropdown and two buttons.</summary>
 public static class DemoHud

@@ -3,7 +3,7 @@ using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 using Hearth.Platform.UI;
 
-namespace Hearth.Desktop;
+namespace Hearth.Bench;
 
 /// <summary>The scene the render benchmark draws: a field of shapes of every kind under a camera, and a canvas of panels, labels and buttons.</summary>
 public static class BenchScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Desktop;
+namespace Hearth.DevScenes;
 
 /// <summary>A small yard built in code: lawn, path, a house, trees, a bench, two people, a glowing marker and a camera.</summary>
 public static class DemoScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Desktop;
+namespace Hearth.DevScenes;
 
 /// <summary>Every pose a character figure knows, side by side on a floor, each labelled by its state name.</summary>
 public static class PoseGallery
