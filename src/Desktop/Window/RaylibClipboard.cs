@@ -1,4 +1,4 @@
-using Hearth.Game.platform;
+using Hearth.Platform.Services;
 using Raylib_cs;
 
 namespace Hearth.Desktop;

@@ -1,5 +1,6 @@
 using Hearth.Game.platform;
 using Hearth.Game.progression;
+using Hearth.Platform.Services;
 
 namespace Hearth.Game.Tests.Progression;
 

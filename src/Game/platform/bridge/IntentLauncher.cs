@@ -1,4 +1,5 @@
 using Hearth.Platform.Core;
+using Hearth.Platform.Services;
 
 namespace Hearth.Game.platform;
 
