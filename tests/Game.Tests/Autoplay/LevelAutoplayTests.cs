@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
 using Hearth.Game.mission;
-using Hearth.Game.Tests.Desktop;
 using Hearth.Game.Tests.Levels;
+using Hearth.Tests.Shared;
 
 namespace Hearth.Game.Tests.Autoplay;
 

@@ -1,8 +1,8 @@
 using Hearth.Desktop;
 using Hearth.Game.Tests.Autoplay;
-using Hearth.Game.Tests.Desktop;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
+using Hearth.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Hearth.Game.Tests.Levels;

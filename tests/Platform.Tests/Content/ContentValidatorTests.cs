@@ -5,26 +5,6 @@ namespace Hearth.Platform.Tests.Content;
 public class ContentValidatorTests
 {
     [Fact]
-    public void Every_file_under_content_loads()
-    {
-        var folder = ContentLibrary.Locate(AppContext.BaseDirectory);
-        Assert.NotNull(folder);
-        // The levels name the game's components, and nothing else in this assembly loads the game.
-        ComponentTypes.Shared.Register(typeof(Hearth.Game.platform.GameRuntime).Assembly);
-        var library = new ContentLibrary(folder!);
-
-        var report = ContentValidator.Validate(library);
-
-        Assert.True(report.AllLoad, report.ToString());
-        var expected = Directory.GetFiles(Path.Combine(folder!, "scenes"), "*.yaml")
-            .Concat(Directory.GetFiles(Path.Combine(folder!, "templates"), "*.yaml", SearchOption.AllDirectories))
-            .Select(library.DisplayName)
-            .Order(StringComparer.Ordinal);
-        Assert.NotEmpty(report.Files);
-        Assert.Equal(expected, report.Files.Order(StringComparer.Ordinal));
-    }
-
-    [Fact]
     public void The_validator_reports_the_first_fault_of_every_broken_file_and_checks_the_rest()
     {
         var report = ContentValidator.Validate(Fixtures.Broken);

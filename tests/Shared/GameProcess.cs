@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Tests.Shared;
 
 /// <summary>Runs the built game as a separate process, as a player or a script would start it.</summary>
 internal static class GameProcess

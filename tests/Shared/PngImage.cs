@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Tests.Shared;
 
 /// <summary>A PNG file read into RGBA pixels: 8-bit RGB or RGBA, not interlaced — what the game's screenshots are.</summary>
 internal sealed class PngImage

@@ -3,7 +3,7 @@ using Hearth.Desktop;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>
 /// The world batch without a window: shapes become world-space triangles with outward normals,
@@ -222,6 +222,8 @@ public class WorldBatchTests
         var translucent = new[] { Item(Shape.Sphere, At(0f), new Material(new Color(1f, 1f, 1f, 0.5f)), 1f) };
         var batch = NewBatch();
         batch.Build(items, translucent, PixelsPerMetre);
+        batch.Build(moved, translucent, PixelsPerMetre);
+        // The same list again takes the comparing path once, whose equality comparers the runtime makes on first use.
         batch.Build(moved, translucent, PixelsPerMetre);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

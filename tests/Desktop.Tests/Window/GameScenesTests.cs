@@ -4,7 +4,7 @@ using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 public class GameScenesTests : IDisposable
 {

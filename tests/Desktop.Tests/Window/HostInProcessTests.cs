@@ -5,7 +5,7 @@ using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 using Xunit.Abstractions;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>
 /// The window host run inside the test process, one window at a time: the sound it is asked

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hearth.Desktop;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>The unit shapes at every level of detail: watertight, facing out (the host culls back faces), and as coarse as the outline allows.</summary>
 public class ShapeMeshesTests

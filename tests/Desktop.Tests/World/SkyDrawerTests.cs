@@ -1,6 +1,6 @@
 using Hearth.Desktop;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>Where the sky's horizon falls on the screen: only the rows above it are drawn, the rest is cleared to the horizon colour.</summary>
 public class SkyDrawerTests

@@ -2,9 +2,10 @@ using System.Numerics;
 using Hearth.Desktop;
 using Hearth.Platform.Core;
 using Hearth.Platform.UI;
+using Hearth.Tests.Shared;
 using Xunit.Abstractions;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>
 /// The canvases in a real window: texts are held back and drawn together with others, yet the

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using Hearth.DevScenes;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.UI;
+using Hearth.Tests.Shared;
 using Xunit.Abstractions;
 
-namespace Hearth.Game.Tests.Desktop;
+namespace Hearth.Desktop.Tests;
 
 /// <summary>
 /// The real game in a real window on the (virtual) display: the developer tool draws the demo yard and its HUD

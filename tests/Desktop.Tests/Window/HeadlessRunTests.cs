@@ -1,4 +1,6 @@
-namespace Hearth.Game.Tests.Desktop;
+using Hearth.Tests.Shared;
+
+namespace Hearth.Desktop.Tests;
 
 /// <summary>The game started from the command line without a window.</summary>
 public class HeadlessRunTests
