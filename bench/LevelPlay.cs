@@ -3,6 +3,7 @@ using Hearth.Desktop;
 using Hearth.Game.autoplay;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 
 namespace Hearth.Bench;
@@ -11,8 +12,9 @@ namespace Hearth.Bench;
 /// Levels of the gameplay scene played headless by the scripted player from the start of the
 /// level to its outcome popup: the median time of the engine's frame and the bytes it allocates
 /// per frame over the whole run, which includes what typing the intro, starting sequences and
-/// showing dialogue lines allocate; and how many frames allocated at all. The scripted player's
-/// own work between frames (its path finding) is a test tool's and is left out.
+/// showing dialogue lines allocate; and how many frames allocated at all. The scripted player plays
+/// as an input source inside the frame; its own work (its path finding) is a test tool's, so its
+/// time and bytes are taken out of the frame's.
 /// </summary>
 internal static class LevelPlay
 {
@@ -46,17 +48,19 @@ internal static class LevelPlay
             engine.Scenes.Source = GameScenes.Find();
             engine.Scenes.LoadNow("1");
             var player = new ScriptedPlayer(engine);
+            var hands = new TimedSource(player);
+            engine.Input.AddSource(hands);
             var times = new List<double>(40_000);
             long allocated = 0;
             int framesAllocating = 0;
             for (int i = 0; i < 20 * 60 * 60 && player.Outcome == PlayOutcome.None; i++)
             {
-                player.BeforeFrame();
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 engine.Frame(1f / 60f);
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
-                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                long ticks = Stopwatch.GetTimestamp() - start - hands.Ticks;
+                times.Add(ticks * 1e6 / Stopwatch.Frequency);
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes - hands.Bytes;
                 allocated += frameBytes;
                 if (frameBytes != 0) framesAllocating++;
             }
@@ -70,5 +74,21 @@ internal static class LevelPlay
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+/// <summary>An input source that measures the time and bytes its inner source spends writing each frame's input.</summary>
+internal sealed class TimedSource(IInputSource inner) : IInputSource
+{
+    public long Ticks { get; private set; }
+    public long Bytes { get; private set; }
+
+    public void WriteInput(InputState input)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        inner.WriteInput(input);
+        Ticks = Stopwatch.GetTimestamp() - start;
+        Bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 }

@@ -73,14 +73,13 @@ public static class Program
     private static int Autoplay(Harness harness, int frameLimit)
     {
         var player = new ScriptedPlayer(harness.Engine);
+        harness.Engine.Input.AddSource(player);
         string said = "";
         for (int i = 0; i < frameLimit && player.Outcome == PlayOutcome.None && !harness.Engine.App.QuitRequested; i++)
         {
-            player.BeforeFrame();
-            if (!ReferenceEquals(said, player.Doing)) Console.WriteLine($"autoplay {harness.Engine.Time.ElapsedTime:0.00}s: {said = player.Doing}");
             harness.Frame();
+            if (!ReferenceEquals(said, player.Doing)) Console.WriteLine($"autoplay {harness.Engine.Time.ElapsedTime:0.00}s: {said = player.Doing}");
         }
-        player.BeforeFrame();
         if (player.Outcome == PlayOutcome.None)
             Console.WriteLine($"autoplay: no outcome after {frameLimit} frames, while {player.Doing}");
         bool success = player.Outcome == PlayOutcome.Success;
@@ -96,7 +95,6 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             // A screenshot needs an end: without a frame count, the picture is taken after one second.
             Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : null),
-            BeforeFrame = options.Autoplay ? new ScriptedPlayer(engine).BeforeFrame : null,
         };
         WindowHost host;
         try
@@ -112,6 +110,7 @@ public static class Program
         {
             engine.Services.Set<IClipboard>(new RaylibClipboard());
             if (!LoadFirstScene(engine, sceneName)) return 1;
+            if (options.Autoplay) engine.Input.AddSource(new ScriptedPlayer(engine));
             host.Run();
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {

@@ -51,7 +51,6 @@ public sealed class WindowHost : IDisposable
         {
             ApplyFrameRate();
             ReadInput();
-            _options.BeforeFrame?.Invoke();
             bool last = _options.Frames is int n && frame == n - 1;
             _saveThisFrame = last && _options.ScreenshotPath != null;
             float dt = _options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();

@@ -16,8 +16,6 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Draw as fast as possible, ignoring the engine's target frame rate (for measuring).</summary>
     public bool Unthrottled { get; init; }
-    /// <summary>Called after the window's input is read and before each frame, to add input of a script's own.</summary>
-    public Action? BeforeFrame { get; init; }
     /// <summary>Called after every frame with its drawing and engine time, in seconds.</summary>
     public Action<double>? FrameTimed { get; init; }
 }

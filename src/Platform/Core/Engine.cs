@@ -6,7 +6,8 @@ namespace Hearth.Platform.Core;
 
 /// <summary>
 /// The engine: the long-lived services (clocks, input, log, preferences) and the active scene,
-/// and the frame loop that runs that scene. One frame, in order: input · fixed physics steps
+/// and the frame loop that runs that scene. One frame, in order: input (what the host wrote, then
+/// each input source of <see cref="InputState"/>, such as a scripted player) · fixed physics steps
 /// with their contact events · per-frame calls · resumed waits and delayed calls · after-frame
 /// calls · destruction · drawing (the host's) · end-of-frame waits · a requested scene switch.
 /// </summary>

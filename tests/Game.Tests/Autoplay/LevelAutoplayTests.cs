@@ -14,7 +14,6 @@ public class LevelAutoplayTests
     private static PlayOutcome Play(GameplayScene s, ScriptedPlayer player, float maxSeconds = Limit)
     {
         s.Run.PlayToOutcome(player, maxSeconds, () => Assert.Empty(s.Engine.Exceptions));
-        player.BeforeFrame();
         Assert.True(player.Outcome != PlayOutcome.None, $"no outcome after {maxSeconds} s, while {player.Doing}");
         return player.Outcome;
     }
@@ -59,8 +58,8 @@ public class LevelAutoplayTests
     public void A_player_who_got_out_too_early_walks_back_to_the_car_gets_in_with_the_button_and_still_finishes_level_two()
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
-        var player = new ScriptedPlayer(s.Engine).Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f)
-            .Do(() => s.Level.Player!.Transform.Position += new Vector3(-4f, 0f, 0f));
+        var awayFromTheCar = s.Level.Playervehicle!.Transform.Position + new Vector3(-4f, 0f, 0f);
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(1.5f).Click("Vehicle/GetOut").Wait(2f).WalkTo(awayFromTheCar);
         var states = new List<PlayerState> { s.Level.PlayerCurrentState };
         s.Run.PlayToOutcome(player, 120f, () =>
         {
@@ -76,7 +75,7 @@ public class LevelAutoplayTests
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
         s.Find("/Level2/Rival").SetActive(false);
-        var player = new ScriptedPlayer(s.Engine) { Chases = false };
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(Limit);
 
         Assert.Equal(PlayOutcome.Fail, Play(s, player));
 
@@ -88,7 +87,7 @@ public class LevelAutoplayTests
     public void Level_two_fails_when_the_rival_reaches_the_school_first()
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
-        var player = new ScriptedPlayer(s.Engine).Press("Pop/StartOK").Wait(25f);
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(25f);
 
         Assert.Equal(PlayOutcome.Fail, Play(s, player));
 
@@ -100,14 +99,14 @@ public class LevelAutoplayTests
     public void Level_two_tells_a_player_who_walks_the_route_or_drives_to_the_gate_which_way_is_wrong()
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);
-        var player = new ScriptedPlayer(s.Engine) { Chases = false }.Press("Pop/StartOK").Wait(1.5f).Press("Vehicle/GetOut").Wait(2f);
-        s.Run.PlayUntil(player, () => false, 30f);
-        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        var street = s.Find("/Level2/Route/Street");
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(1.5f).Click("Vehicle/GetOut").Wait(2f).WalkTo(street.Transform.Position);
+        var message = s.Hud.SpecialMessage!;
         // On foot into the first gate of the road.
-        s.Level.Player!.Transform.Position = s.Find("/Level2/Route/Street").Transform.Position;
-        s.Run.Frames(3);
-        Assert.Equal(("you need to be in the vehicle", true), (s.Hud.SpecialMessage!.Content, s.Hud.SpecialMessage.SceneObject.ActiveSelf));
-        Assert.True(s.Find("/Level2/Route/Street").ActiveSelf);
+        Assert.True(s.Run.PlayUntil(player, () => message.SceneObject.ActiveSelf, 60f), $"no message, while {player.Doing}");
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        Assert.Equal("you need to be in the vehicle", message.Content);
+        Assert.True(street.ActiveSelf);
     }
 
     [Fact]
@@ -118,9 +117,8 @@ public class LevelAutoplayTests
         var gate = s.Find("/Level2/Route/Gate");
         s.Run.PlayUntil(player, () => gate.ActiveInHierarchy, 120f);
         Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
-        s.Run.Hold(Hearth.Platform.Input.Key.W);
-        s.Run.Until(() => s.Hud.SpecialMessage!.SceneObject.ActiveSelf, 6f, "a message on driving into the gate");
-        s.Run.Release(Hearth.Platform.Input.Key.W);
+        player.Hold(Hearth.Platform.Input.Key.W, 6f);
+        Assert.True(s.Run.PlayUntil(player, () => s.Hud.SpecialMessage!.SceneObject.ActiveSelf, 6f), "no message on driving into the gate");
         Assert.Equal("you need to be out of your vehicle", s.Hud.SpecialMessage!.Content);
         Assert.Equal(1, s.Level.ObjectiveCompleted); // the school reached; getting out still to come
     }

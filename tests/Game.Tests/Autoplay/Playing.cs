@@ -6,20 +6,27 @@ namespace Hearth.Game.Tests.Autoplay;
 internal static class Playing
 {
     /// <summary>
-    /// Steps the engine with the scripted player at the controls (its hands, then the frame)
-    /// until <paramref name="done"/> holds or <paramref name="seconds"/> of frames have run;
-    /// true when it holds. <paramref name="afterFrame"/> looks at each frame.
+    /// Steps the engine with the scripted player as one of its input sources until
+    /// <paramref name="done"/> holds or <paramref name="seconds"/> of frames have run; true when
+    /// it holds. The player leaves the controls at the end. <paramref name="afterFrame"/> looks at each frame.
     /// </summary>
     public static bool PlayUntil(this Harness run, ScriptedPlayer player, Func<bool> done, float seconds, Action? afterFrame = null)
     {
-        for (int i = 0; i < seconds * 60f; i++)
+        run.Engine.Input.AddSource(player);
+        try
         {
-            if (done()) return true;
-            player.BeforeFrame();
-            run.Frame();
-            afterFrame?.Invoke();
+            for (int i = 0; i < seconds * 60f; i++)
+            {
+                if (done()) return true;
+                run.Frame();
+                afterFrame?.Invoke();
+            }
+            return done();
         }
-        return done();
+        finally
+        {
+            run.Engine.Input.RemoveSource(player);
+        }
     }
 
     /// <summary>Plays until the level's outcome popup, at most <paramref name="seconds"/>.</summary>

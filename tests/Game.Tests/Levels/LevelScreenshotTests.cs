@@ -125,7 +125,8 @@ public class LevelScreenshotTests
         var player = new Hearth.Game.autoplay.ScriptedPlayer(s.Engine);
         Assert.True(s.Run.PlayUntil(player, () => moment(s), 120f), $"{name}: the moment never came, while {player.Doing}");
         var path = Path.Combine(folder, name);
-        var options = new WindowOptions { FixedStep = true, ScreenshotPath = path, Frames = 4, BeforeFrame = player.BeforeFrame };
+        s.Engine.Input.AddSource(player);
+        var options = new WindowOptions { FixedStep = true, ScreenshotPath = path, Frames = 4 };
         using (var host = new WindowHost(s.Engine, options))
         {
             host.Run();
