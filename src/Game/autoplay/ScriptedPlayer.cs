@@ -26,6 +26,16 @@ public sealed class ScriptedPlayer : IInputSource
         _modules = modules == null ? ModuleCatalog.CreateAll() : ModuleCatalog.Order(modules);
     }
 
+    /// <summary>Adds a module of the caller's own (a test's) to those asked, in its order.</summary>
+    public ScriptedPlayer With(AutoplayModule module)
+    {
+        _modules.Add(module);
+        var ordered = ModuleCatalog.Order(_modules);
+        _modules.Clear();
+        _modules.AddRange(ordered);
+        return this;
+    }
+
     /// <summary>The modules in the order they are asked.</summary>
     public IReadOnlyList<AutoplayModule> Modules => _modules;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
+using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Rendering;
 
@@ -18,6 +19,7 @@ internal sealed class Walker
     private readonly Engine _engine;
     private readonly Hands _hands;
     private readonly List<Vector3> _path = new();
+    private NavigationWorld? _navigation;
     private Vector3 _pathGoal = new(float.NaN);
     private float _pathAge;
     private float _stuckTimer;
@@ -63,7 +65,9 @@ internal sealed class Walker
     /// <summary>The next corner on the walkable way to the goal, or the goal itself when there is no way.</summary>
     private Vector3 NextWaypoint(Vector3 from, Vector3 goal, float frameSeconds)
     {
-        var navigation = _engine.ActiveScene.Navigation;
+        // A grid of its own: the scene's serves the level's walking characters, whose settings are not the player's to change.
+        if (_navigation == null || _navigation.Scene != _engine.ActiveScene) _navigation = new NavigationWorld(_engine.ActiveScene);
+        var navigation = _navigation;
         _pathAge += frameSeconds;
         bool newGoal = Vector3.DistanceSquared(goal, _pathGoal) > 0.25f;
         if (newGoal || _pathAge > 1.5f)

@@ -19,7 +19,8 @@ public sealed class NavigationWorld
     private NavGrid[] _grids = Array.Empty<NavGrid>();
     private bool _built;
 
-    internal NavigationWorld(Scene scene) => _scene = scene;
+    /// <summary>A grid over the scene's colliders; the scene's own is <see cref="Scene.Navigation"/>, and a tool that needs other settings (a scripted player) makes one of its own.</summary>
+    public NavigationWorld(Scene scene) => _scene = scene;
 
     /// <summary>New settings take effect at the next path asked for.</summary>
     public NavigationSettings Settings
@@ -31,6 +32,8 @@ public sealed class NavigationWorld
             _built = false;
         }
     }
+
+    public Scene Scene => _scene;
 
     public bool IsBuilt => _built;
 

@@ -56,4 +56,39 @@ public class InputTests
         engine.Frame(1f / 60f);
         Assert.True(keys.WentUp(Key.Space));
     }
+
+    [Fact]
+    public void Input_sources_write_after_the_host_and_count_in_the_same_frame_and_one_may_leave_while_it_writes()
+    {
+        var engine = new Engine();
+        var keys = engine.Input.Keyboard;
+        var order = new List<string>();
+        Source leaving = null!;
+        leaving = new Source(input =>
+        {
+            order.Add("leaving");
+            input.Keyboard.Press(Key.W);
+            engine.Input.RemoveSource(leaving);
+        });
+        var staying = new Source(input =>
+        {
+            order.Add("staying");
+            input.Pointer.MoveTo(new Vector2(5, 5));
+        });
+        engine.Input.AddSource(leaving);
+        engine.Input.AddSource(staying);
+        engine.Input.AddSource(staying);
+
+        engine.Input.Pointer.MoveTo(new Vector2(100, 50)); // the host's mouse, written before the frame
+        engine.Frame(1f / 60f);
+        Assert.True(keys.WentDown(Key.W));
+        Assert.Equal(new Vector2(5, 5), engine.Input.Pointer.Position); // the source wrote last
+        engine.Frame(1f / 60f);
+        Assert.Equal(new[] { "leaving", "staying", "staying" }, order);
+    }
+
+    private sealed class Source(Action<InputState> write) : IInputSource
+    {
+        public void WriteInput(InputState input) => write(input);
+    }
 }
