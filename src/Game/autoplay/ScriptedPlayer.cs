@@ -55,6 +55,9 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>What the player is doing now, for logs and failure messages.</summary>
     public string Doing => _controls.Doing;
 
+    /// <summary>Steps of the script not yet over; the modules play once it is 0.</summary>
+    public int StepsLeft => _steps.Count;
+
     /// <summary>Clicks the button at this path (see <see cref="Controls.Find"/>) once it can be clicked.</summary>
     public ScriptedPlayer Click(string path) => Then(new ScriptStep.Click(path));
 
@@ -73,6 +76,9 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Stands still until the condition holds; after <paramref name="maxSeconds"/> the frame fails with <paramref name="what"/>.</summary>
     public ScriptedPlayer WaitUntil(Func<bool> condition, float maxSeconds, string what) =>
         Then(new ScriptStep.Wait(maxSeconds, condition, "waiting for " + what));
+
+    // The going is done by the modules of the way there (the level's car) and by walking: a player
+    // made without the car's module walks even where a step asks for the car.
 
     /// <summary>Walks (getting out of the car first if need be) until the body stands within half a metre of the point.</summary>
     public ScriptedPlayer WalkTo(Vector3 point) => Then(new ScriptStep.Go(

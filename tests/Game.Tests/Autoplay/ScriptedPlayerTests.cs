@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
+using Hearth.Game.mission;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Core;
 using Hearth.Platform.UI;
@@ -45,6 +46,23 @@ public class ScriptedPlayerTests
         Assert.NotNull(standingAtDrop);
         Assert.True(Vector3.Distance(start, standingAtDrop.Value) < 0.1f, "the chain waited for the sorting");
         Assert.True(action.ActiveInHierarchy, $"the chain did not go on after the sorting, while {player.Doing}");
+    }
+
+    [Fact]
+    public void A_script_gets_out_of_the_car_back_in_and_drives_to_a_point_through_the_buttons_and_keys()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var street = s.Find("/Level2/Route/Street").Transform.Position;
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(1.5f).GetOut().Wait(1f).GetIn().DriveTo(street);
+        var states = new List<PlayerState> { s.Level.PlayerCurrentState };
+
+        Assert.True(s.Run.PlayUntil(player, () => player.StepsLeft == 0, 60f, () =>
+        {
+            if (s.Level.PlayerCurrentState != states[^1]) states.Add(s.Level.PlayerCurrentState);
+        }), $"the script did not end, while {player.Doing}");
+
+        Assert.Equal(new[] { PlayerState.onRide, PlayerState.onFoot, PlayerState.onRide }, states);
+        Assert.True(Vector3.Distance(street with { Y = 0f }, s.Level.Playervehicle!.Transform.Position with { Y = 0f }) < 3f);
     }
 
     /// <summary>A canvas over the level with an item on the left and a slot on the right; what they receive goes into the list.</summary>
