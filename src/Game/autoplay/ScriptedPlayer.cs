@@ -18,6 +18,7 @@ public sealed class ScriptedPlayer : IInputSource
     private readonly Controls _controls;
     private readonly List<AutoplayModule> _modules;
     private PlayOutcome _outcome;
+    private LevelManager? _outcomeOf;
 
     /// <param name="modules">The modules that play; every module of the game when null.</param>
     public ScriptedPlayer(Engine engine, IEnumerable<AutoplayModule>? modules = null)
@@ -39,13 +40,15 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>The modules in the order they are asked.</summary>
     public IReadOnlyList<AutoplayModule> Modules => _modules;
 
-    /// <summary>How the level ended so far: read from its outcome popups, and kept once one showed.</summary>
+    /// <summary>How the level ended so far: read from its outcome popups, and kept once one showed until another level runs.</summary>
     public PlayOutcome Outcome
     {
         get
         {
+            var level = LevelManager.instance;
+            if (level != null && level != _outcomeOf) (_outcome, _outcomeOf) = (PlayOutcome.None, level);
             if (_outcome != PlayOutcome.None) return _outcome;
-            var hud = LevelManager.instance?.hudPopupManager;
+            var hud = level?.hudPopupManager;
             if (hud?.LevelUpPopup is { ActiveInHierarchy: true }) _outcome = PlayOutcome.Success;
             else if (hud?.LevelFailPopup is { ActiveInHierarchy: true }) _outcome = PlayOutcome.Fail;
             return _outcome;
