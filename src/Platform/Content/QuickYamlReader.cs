@@ -7,7 +7,8 @@ namespace Hearth.Platform.Content;
 /// "[...]" and "{...}", plain and quoted text on one line, comments. The full YAML library is
 /// several times slower on large scenes, so this reads them; anything it is not sure of (anchors,
 /// tags, block text, text over several lines, tabs, any fault) makes it give up, and the full
-/// library reads the file instead and reports the faults.
+/// library reads the file instead and reports the faults (nesting deeper than the content files
+/// allow among them, before this reader's own recursion could exhaust the stack).
 /// </summary>
 internal sealed class QuickYamlReader
 {
@@ -16,6 +17,7 @@ internal sealed class QuickYamlReader
     private int _line = 1;
     private int _lineStart;
     private int _blockIndent = -1;
+    private int _depth;
 
     private QuickYamlReader(string text) => _s = text;
 
@@ -23,7 +25,8 @@ internal sealed class QuickYamlReader
     public static bool TryRead(string text, out ContentNode? root)
     {
         root = null;
-        if (text.Contains('\t')) return false;
+        // A NUL would read as this reader's end of text; the caller refuses control characters anyway.
+        if (text.AsSpan().IndexOfAny('\t', '\0') >= 0) return false;
         try
         {
             root = new QuickYamlReader(text).Document();
@@ -57,6 +60,7 @@ internal sealed class QuickYamlReader
 
     private SequenceNode BlockSequence(int indent)
     {
+        Enter();
         var items = new List<ContentNode>();
         int line = _line;
         while (true)
@@ -74,11 +78,13 @@ internal sealed class QuickYamlReader
             if (Column > indent) throw Give();
             if (Column < indent || Cur != '-' || !IsBlank(_pos + 1)) break;
         }
+        _depth--;
         return new SequenceNode(items, line);
     }
 
     private MappingNode BlockMapping(int indent)
     {
+        Enter();
         var entries = new List<KeyValuePair<ScalarNode, ContentNode>>();
         int line = _line;
         while (true)
@@ -90,6 +96,7 @@ internal sealed class QuickYamlReader
             if (Column < indent) break;
             if (!LooksLikeKey()) throw Give();
         }
+        _depth--;
         return new MappingNode(entries, line);
     }
 
@@ -188,6 +195,7 @@ internal sealed class QuickYamlReader
         {
             case '[':
             {
+                Enter();
                 _pos++;
                 var items = new List<ContentNode>();
                 while (true)
@@ -201,10 +209,12 @@ internal sealed class QuickYamlReader
                     throw Give();
                 }
                 _pos++;
+                _depth--;
                 return new SequenceNode(items, line);
             }
             case '{':
             {
+                Enter();
                 _pos++;
                 var entries = new List<KeyValuePair<ScalarNode, ContentNode>>();
                 while (true)
@@ -224,6 +234,7 @@ internal sealed class QuickYamlReader
                     throw Give();
                 }
                 _pos++;
+                _depth--;
                 return new MappingNode(entries, line);
             }
             case '"' or '\'':
@@ -308,6 +319,11 @@ internal sealed class QuickYamlReader
                 return ((char)code).ToString();
             default: throw Give();
         }
+    }
+
+    private void Enter()
+    {
+        if (++_depth > ContentDocument.MaxDepth) throw Give();
     }
 
     private static void AddEntry(List<KeyValuePair<ScalarNode, ContentNode>> entries, ScalarNode key, ContentNode value)

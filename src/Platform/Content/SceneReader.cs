@@ -156,7 +156,7 @@ internal sealed class SceneReader
         Locate(document, null, null);
         if (document.Root is not MappingNode map)
         {
-            if (document.Root == null) throw new SceneFileException(document.DisplayName, 0, null, null, "a template file holds one object, and this one is empty");
+            if (document.Root == null) throw new SceneFileException(document.DisplayName, 1, null, null, "a template file holds one object, and this one is empty");
             throw _context.Expected(document.Root, "one object (a map) in a template file");
         }
         if (map.Get("include") != null) throw _context.Error(map, "a template file holds one object, not an include");

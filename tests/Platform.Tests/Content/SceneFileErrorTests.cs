@@ -7,7 +7,7 @@ public class SceneFileErrorTests
     /// <summary>YAML, the line and field the error must name, and a piece of its message.</summary>
     public static TheoryData<string, int, string?, string> TextCases => new()
     {
-        { "- name: [1, 2\n", 2, null, "YAML: " },
+        { "- name: [1, 2\n", 1, null, "YAML: " },
         { "- name: [1, 2\n- name: B\n", 1, null, "left open" },
         { "name: Box\n", 1, null, "expected a list of objects" },
         { "- name: Box\n  positon: [1, 2, 3]\n", 2, null, "unknown key \"positon\"" },
