@@ -18,37 +18,62 @@ internal static class PreferencesFile
 
     public static string TempPathOf(string path) => path + ".tmp";
 
-    /// <summary>Fills the tables from the file; a missing file reads as empty. False, with what is wrong, for a damaged or unreadable file.</summary>
-    public static bool TryRead(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, out string problem)
+    /// <summary>
+    /// Fills the tables from the file; a missing file reads as empty. <see cref="ReadOutcome.Damaged"/>
+    /// when the content is not a document we would have written, <see cref="ReadOutcome.Unreadable"/>
+    /// when the file could not be opened at all (then nothing is known about its content).
+    /// </summary>
+    public static ReadOutcome TryRead(string path, Func<string, byte[]> readAllBytes,
+        Dictionary<string, int> ints, Dictionary<string, string> strings, out string problem)
     {
         problem = "";
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder, not a file";
+            return ReadOutcome.Unreadable;
+        }
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = readAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return true;
+            return ReadOutcome.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "unreadable: " + e.Message;
-            return false;
+            problem = e.Message;
+            return ReadOutcome.Unreadable;
         }
 
+        problem = ReadBytes(bytes, ints, strings);
+        if (problem.Length == 0) return ReadOutcome.Read;
+        ints.Clear();
+        strings.Clear();
+        return ReadOutcome.Damaged;
+    }
+
+    private static string ReadBytes(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (text.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
+        // The JSON reader checks encoding only where it must; text it cannot turn into strings is damage too.
+        if (!System.Text.Unicode.Utf8.IsValid(text.Span)) return "the file is not UTF-8 text";
         try
         {
             using var doc = JsonDocument.Parse(text);
-            problem = ReadDocument(doc.RootElement, ints, strings);
+            return ReadDocument(doc.RootElement, ints, strings);
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + e.Message;
+            return "not valid JSON: " + e.Message;
         }
-        return problem.Length == 0;
+        catch (InvalidOperationException e)
+        {
+            return "unreadable text: " + e.Message;
+        }
     }
 
     private static string ReadDocument(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings)
@@ -125,4 +150,11 @@ internal static class PreferencesFile
         Array.Sort(array, StringComparer.Ordinal);
         return array;
     }
+}
+
+internal enum ReadOutcome
+{
+    Read,
+    Damaged,
+    Unreadable,
 }

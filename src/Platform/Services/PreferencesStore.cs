@@ -5,7 +5,9 @@ namespace Hearth.Platform.Services;
 /// <summary>
 /// The player's lasting values (levels unlocked, money): 32-bit integers and strings by key.
 /// A store with a file writes every change through at once, atomically, so nothing set is lost if
-/// the game is killed. A damaged file is moved aside and play goes on empty; a failing write is
+/// the game is killed. A damaged file is moved aside and play goes on empty; a file that cannot be
+/// read at all (no permission, a folder in its place) is left alone and play goes on in memory
+/// with saves refused, since writing would replace progress we could not see; a failing write is
 /// logged and the values stay in memory. Nothing here throws into the game.
 /// </summary>
 public sealed class PreferencesStore
@@ -13,12 +15,15 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
+    private readonly string? _refusal;
     private bool _unsaved;
+    private bool _refusalLogged;
 
-    private PreferencesStore(string? path, DebugLog? log)
+    private PreferencesStore(string? path, DebugLog? log, string? refusal = null)
     {
         Path = path;
         _log = log;
+        _refusal = refusal;
     }
 
     /// <summary>A store with no file, for tests and for a host that keeps nothing.</summary>
@@ -34,8 +39,11 @@ public sealed class PreferencesStore
     /// <summary>The file, or null for a store that lives in memory only.</summary>
     public string? Path { get; }
 
-    /// <summary>False while a change is only in memory because its write failed; the next write or <see cref="Save"/> retries.</summary>
-    public bool IsSaved => !_unsaved;
+    /// <summary>
+    /// False while a change is only in memory because its write failed (the next write or <see cref="Save"/>
+    /// retries), and always for a file that could not be read, whose saves are refused.
+    /// </summary>
+    public bool IsSaved => !_unsaved && _refusal == null;
 
     /// <summary>Runs after the temporary file is complete and before it replaces the old one: where tests simulate a crash.</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -83,12 +91,20 @@ public sealed class PreferencesStore
     /// <summary>Writes what a failed write left in memory only; otherwise every change is on disk already.</summary>
     public void Save()
     {
-        if (_unsaved) Write();
+        if (_refusal != null) _refusalLogged = false;
+        if (_unsaved || _refusal != null) Write();
     }
 
     private void Write()
     {
         if (Path == null) return;
+        if (_refusal != null)
+        {
+            // Once until the game asks to save again: a level writes several values in a row.
+            if (!_refusalLogged) _log?.Write($"Preferences not saved: {_refusal}. The values are kept in memory.");
+            _refusalLogged = true;
+            return;
+        }
         try
         {
             PreferencesFile.Write(Path, _ints, _strings, BeforeReplace);
@@ -102,12 +118,19 @@ public sealed class PreferencesStore
         }
     }
 
-    internal static PreferencesStore Open(string path, DebugLog log, TimeProvider clock)
+    internal static PreferencesStore Open(string path, DebugLog log, TimeProvider clock, Func<string, byte[]>? readAllBytes = null)
     {
         var full = System.IO.Path.GetFullPath(path);
         RemoveLeftoverTemp(full);
         var store = new PreferencesStore(full, log);
-        if (PreferencesFile.TryRead(full, store._ints, store._strings, out var problem)) return store;
+        var outcome = PreferencesFile.TryRead(full, readAllBytes ?? File.ReadAllBytes, store._ints, store._strings, out var problem);
+        if (outcome == ReadOutcome.Read) return store;
+        if (outcome == ReadOutcome.Unreadable)
+        {
+            // Not damage: the file may hold the player's progress, so it stays as it is and is never written over.
+            log.Write($"Preferences file {full} could not be read ({problem}); it is left as it is, and this game's preferences are kept in memory only.");
+            return new PreferencesStore(full, log, $"{full} could not be read, and saving would replace it");
+        }
 
         try
         {
@@ -119,7 +142,7 @@ public sealed class PreferencesStore
         {
             // Writing would overwrite the damaged file, which may still hold the player's progress.
             log.Write($"Preferences file {full} is damaged ({problem}) and could not be moved aside ({e.Message}); preferences are kept in memory only.");
-            return new PreferencesStore(null, log);
+            return new PreferencesStore(full, log, $"the damaged file {full} could not be moved aside, and saving would replace it");
         }
     }
 

@@ -103,7 +103,69 @@ public sealed class PreferencesStoreTests : IDisposable
         { "an unknown entry", "{\"ints\": {}, \"floats\": {}}"u8.ToArray() },
         { "an empty file", Array.Empty<byte>() },
         { "binary garbage", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x80, 0xC3, 0x28, 0x00, 0x01 } },
+        { "invalid UTF-8 inside a string", InvalidUtf8InAString },
+        { "blank space only", " \r\n\t "u8.ToArray() },
     };
+
+    /// <summary>{"strings": {"name": "A\xC3("}}: a lead byte with no continuation, inside a string.</summary>
+    private static byte[] InvalidUtf8InAString => "{\"strings\": {\"name\": \"A"u8.ToArray().Append((byte)0xC3).Concat("(\"}}"u8.ToArray()).ToArray();
+
+    public static TheoryData<byte[], string> PlainWords => new()
+    {
+        { Array.Empty<byte>(), "the file is empty" },
+        { "\n\n"u8.ToArray(), "the file is empty" },
+        { InvalidUtf8InAString, "the file is not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainWords))]
+    public void The_log_says_in_plain_words_what_is_damaged(byte[] content, string words)
+    {
+        File.WriteAllBytes(FilePath, content);
+
+        Open();
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"is damaged ({words})", line);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_stays_in_place_and_is_never_written_over()
+    {
+        File.WriteAllText(FilePath, "{\"ints\": {\"openlevel\": 9}}");
+        byte[] Denied(string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+
+        var store = PreferencesStore.Open(FilePath, _log, TimeProvider.System, Denied);
+        store.SetInt("openlevel", 1);
+        store.SetInt("money", 5);
+
+        Assert.Equal(1, store.GetInt("openlevel"));
+        Assert.False(store.IsSaved);
+        Assert.Equal("{\"ints\": {\"openlevel\": 9}}", File.ReadAllText(FilePath));
+        Assert.Equal(new[] { "preferences.json" }, _folder.Files());
+        Assert.Collection(_log.Lines,
+            l => Assert.Contains($"Preferences file {FilePath} could not be read (Access to the path", l),
+            l => Assert.StartsWith($"Preferences not saved: {FilePath} could not be read", l));
+
+        store.Save();
+        Assert.Equal(3, _log.Lines.Count);
+        Assert.Equal(9, Open().GetInt("openlevel"));
+    }
+
+    [Fact]
+    public void A_folder_at_the_preferences_path_is_left_alone_and_never_reported_saved()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        var store = Open();
+        store.SetInt("money", 5);
+        store.Save();
+
+        Assert.False(store.IsSaved);
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Equal(new[] { "preferences.json" }, _folder.Files());
+        Assert.Contains("it is a folder, not a file", _log.Lines[0]);
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
