@@ -27,6 +27,16 @@ public static class Program
 
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        // A wrong build setting stops the game here, before any window, not inside a level later.
+        try
+        {
+            BuildSettings.Current = BuildSettings.LoadFromContentRoot(log);
+        }
+        catch (BuildSettingsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         using var engine = new Engine(log);
         // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere.
         engine.Preferences = PreferencesStore.Open(options.PreferencesPath ?? PreferencesStore.DefaultPath(), log);

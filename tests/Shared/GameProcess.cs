@@ -8,16 +8,21 @@ internal static class GameProcess
     public static (int Code, string Log) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
 
     public static (int Code, string Log) Run(Dictionary<string, string?> environment, params string[] args) =>
-        RunProgram("Hearth.dll", environment, args);
+        RunProgram("Hearth.dll", null, environment, args);
+
+    /// <summary>Runs the game from <paramref name="workingFolder"/>: content/ is looked for there first.</summary>
+    public static (int Code, string Log) RunIn(string workingFolder, Dictionary<string, string?> environment, params string[] args) =>
+        RunProgram("Hearth.dll", workingFolder, environment, args);
 
     /// <summary>Runs the developer's scene tool: the game's options, with the developer scenes added.</summary>
     public static (int Code, string Log) RunDevScenes(params string[] args) =>
-        RunProgram("Hearth.DevScenes.dll", new Dictionary<string, string?>(), args);
+        RunProgram("Hearth.DevScenes.dll", null, new Dictionary<string, string?>(), args);
 
-    private static (int Code, string Log) RunProgram(string program, Dictionary<string, string?> environment, string[] args)
+    private static (int Code, string Log) RunProgram(string program, string? workingFolder, Dictionary<string, string?> environment, string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, program);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingFolder != null) start.WorkingDirectory = workingFolder;
         start.ArgumentList.Add(game);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment)

@@ -42,7 +42,7 @@ internal sealed class ContentDocument
         }
         catch (YamlException e)
         {
-            throw new SceneFileException(displayName, ExistingLine(text, (int)e.Start.Line), null, null, "YAML: " + e.Message);
+            throw new SceneFileException(displayName, ExistingLine(text, (int)e.Start.Line), null, null, $"YAML: {WithoutPosition(e)} (column {e.Start.Column})");
         }
         catch (InvalidOperationException)
         {
@@ -85,6 +85,14 @@ internal sealed class ContentDocument
             throw new SceneFileException(displayName, line, null, null,
                 $"a control character (U+{(int)c:X4}) at column {i - lineStart + 1}: a content file holds text only");
         }
+    }
+
+    /// <summary>The library's message without its own "(Line: …, Col: …, Idx: …)" prefix: the error gives the line already.</summary>
+    private static string WithoutPosition(YamlException e)
+    {
+        var message = e.Message;
+        int cut = message.IndexOf("): ", StringComparison.Ordinal);
+        return cut >= 0 && message.StartsWith("(Line:", StringComparison.Ordinal) ? message[(cut + 3)..] : message;
     }
 
     private static int LastReadableLine(string text)

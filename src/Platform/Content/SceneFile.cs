@@ -37,6 +37,12 @@ public static class SceneFile
         return Load(scene, ContentDocument.Parse(yaml, sourceName), library);
     }
 
+    /// <summary>
+    /// Reads YAML text as a scene file is read, without building anything: the same limits and the
+    /// same located <see cref="SceneFileException"/> for any fault, for other files designers write.
+    /// </summary>
+    public static void CheckYaml(string yaml, string sourceName) => ContentDocument.Parse(yaml, sourceName);
+
     private static IReadOnlyList<SceneObject> Load(Scene scene, ContentDocument document, ContentLibrary library)
     {
         var roots = new SceneReader(library).ReadScene(document, scene);

@@ -66,4 +66,28 @@ public class HeadlessRunTests
             if (File.Exists(prefs)) File.Delete(prefs);
         }
     }
+
+    [Theory]
+    [InlineData("--headless", "--scene", "Menu")]
+    [InlineData("--scene", "Menu", "--frames", "5")]
+    public void A_wrong_build_setting_stops_the_game_before_any_window_with_a_located_message(params string[] args)
+    {
+        var folder = Directory.CreateTempSubdirectory("hearth-settings");
+        try
+        {
+            var content = Directory.CreateDirectory(Path.Combine(folder.FullName, "content"));
+            File.WriteAllText(Path.Combine(content.FullName, "settings.yaml"), "store_page: \"https://hearth.example/store\"\nadverts: yes\n");
+            var prefs = Path.Combine(folder.FullName, "prefs.json");
+
+            var (code, output) = GameProcess.RunIn(folder.FullName, new Dictionary<string, string?> { ["DISPLAY"] = null },
+                args.Append("--prefs").Append(prefs).ToArray());
+
+            Assert.Equal(1, code);
+            Assert.Contains(Path.Combine(content.FullName, "settings.yaml") + ":2: adverts must be true or false, not 'yes'", output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

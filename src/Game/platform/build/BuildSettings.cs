@@ -1,3 +1,4 @@
+using Hearth.Platform.Content;
 using Hearth.Platform.Services;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
@@ -87,18 +88,18 @@ public sealed record BuildSettings
     /// <summary>Reads settings from YAML text; <paramref name="file"/> names it in errors.</summary>
     public static BuildSettings Parse(string yaml, string file)
     {
-        var stream = new YamlStream();
+        // First as a scene file is read: control characters, deep nesting, aliases and syntax are refused, located, alike.
         try
         {
-            stream.Load(new StringReader(yaml));
+            SceneFile.CheckYaml(yaml, file);
         }
-        catch (YamlException e)
+        catch (SceneFileException e)
         {
-            throw new BuildSettingsException(file, LineOf(e.Start), "is not valid YAML: " + PlainMessage(e));
+            throw new BuildSettingsException(file, e.Line, e.Problem);
         }
+        var stream = new YamlStream();
+        stream.Load(new StringReader(yaml));
         if (stream.Documents.Count == 0) return new BuildSettings { SourceFile = file };
-        if (stream.Documents.Count > 1)
-            throw new BuildSettingsException(file, LineOf(stream.Documents[1].RootNode.Start), "holds more than one document");
 
         var root = stream.Documents[0].RootNode;
         if (root is YamlScalarNode { Value: null or "" } && root.Tag.IsEmpty) return new BuildSettings { SourceFile = file };
@@ -156,14 +157,6 @@ public sealed record BuildSettings
         scalar.Style == ScalarStyle.Plain && scalar.Value is "" or "~" or "null" or "Null" or "NULL";
 
     private static int LineOf(Mark mark) => (int)mark.Line;
-
-    /// <summary>The parser's message without its own position prefix, which the error already gives as a line.</summary>
-    private static string PlainMessage(YamlException e)
-    {
-        var message = e.Message;
-        int cut = message.IndexOf("): ", StringComparison.Ordinal);
-        return cut >= 0 && message.StartsWith("(Line:", StringComparison.Ordinal) ? message[(cut + 3)..] : message;
-    }
 
     private static void Report(DebugLog? log, string line)
     {

@@ -4,7 +4,7 @@ namespace Hearth.Game.platform;
 public sealed class BuildSettingsException : Exception
 {
     public BuildSettingsException(string file, int line, string problem)
-        : base(line > 0 ? $"{file}, line {line}: {problem}" : $"{file}: {problem}")
+        : base(line > 0 ? $"{file}:{line}: {problem}" : $"{file}: {problem}")
     {
         File = file;
         Line = line;

@@ -57,13 +57,15 @@ public sealed class BuildSettingsTests : IDisposable
     [InlineData("store_page:\n", 1, "http or https")]
     [InlineData("adverts: yes\n", 1, "true or false")]
     [InlineData("adverts: \"true\"\n", 1, "true or false")]
-    [InlineData("adverts: true\nadverts: false\n", 2, "Duplicate key adverts")]
+    [InlineData("adverts: true\nadverts: false\n", 2, "the key \"adverts\" is written twice")]
     [InlineData("# settings\nstore_pag: https://a.example\n", 2, "unknown setting 'store_pag'")]
     [InlineData("own_advert_links: https://a.example\n", 1, "must be a list")]
     [InlineData("own_advert_links:\n  - https://a.example\n  - mail:me\n", 3, "own_advert_links entry 2")]
     [InlineData("own_advert_links: [\"\", \"\", \"\", \"\"]\n", 1, "more than 3")]
     [InlineData("- store_page\n", 1, "must be a list of settings")]
-    [InlineData("adverts: true\nstore_page: [unclosed\n", 3, "not valid YAML")]
+    [InlineData("adverts: true\nstore_page: [unclosed\n", 2, "YAML: ")]
+    [InlineData("adverts: true\nstore_page: &a x\nown_advert_links: [*a]\n", 3, "aliases")]
+    [InlineData("adverts: true\n\u0000store_page: x\n", 2, "a control character (U+0000)")]
     public void A_wrong_file_is_an_error_naming_the_file_and_the_line(string yaml, int line, string problem)
     {
         var path = Write(yaml);
@@ -72,7 +74,7 @@ public sealed class BuildSettingsTests : IDisposable
 
         Assert.Equal(path, error.File);
         Assert.Equal(line, error.Line);
-        Assert.StartsWith($"{path}, line {line}: ", error.Message);
+        Assert.StartsWith($"{path}:{line}: ", error.Message);
         Assert.True(error.Message.Contains(problem), error.Message);
     }
 }
