@@ -4,6 +4,7 @@ using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Platform.Animation;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
@@ -43,11 +44,15 @@ public class CheckPointSystem : Behaviour
     public SceneObject? ActionParticle;
     public string ActionAnimationName = "";
     public float ObjectiveCompletionDelay;
+    [Required(nameof(checkPointType), CheckPoint.Cutscene)]
     public SceneObject? ingamecutscene;
     public int waittime;
     public bool usetimer;
+    [Required(nameof(checkPointType), CheckPoint.Dialogue)]
     public SceneObject? dialougeposimage;
+    [Required(nameof(checkPointType), CheckPoint.Dialogue)]
     public SceneObject? Tasskbarr;
+    [Required(nameof(checkPointType), CheckPoint.Dialogue)]
     public Text? diolugeopos;
     public Dilouges[] dilogues = Array.Empty<Dilouges>();
     public SetActiveObjects[] Objects = Array.Empty<SetActiveObjects>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
@@ -14,8 +15,11 @@ namespace Hearth.Game.checkpoints;
 public class Transponder : Behaviour
 {
     // Designer data
+    [Required]
     public Transform? TargetLocation;
+    [Required]
     public SceneObject? OldEnv;
+    [Required]
     public SceneObject? NewEnv;
 
     // Runtime state

@@ -1,5 +1,6 @@
 using Hearth.Game.platform;
 using Hearth.Platform.Audio;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.mission;
@@ -10,6 +11,7 @@ public class AudioManager : Behaviour
     static AudioManager() => GameRuntime.RegisterInstance(() => instance = null);
 
     // Designer data
+    [Required]
     public AudioSource? SoundSource;
     public AudioSource? MusicSource;
     public AudioClip? Click;

@@ -1,3 +1,4 @@
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.UI;
 
@@ -7,6 +8,7 @@ namespace Hearth.Game.mission;
 public class ControlObjectives : Behaviour
 {
     // Designer data
+    [Required]
     public Dropdown? ObjectiveList;
     public List<string> objectivesList = new();
     public List<string> objectives = new();

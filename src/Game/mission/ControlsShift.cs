@@ -1,3 +1,4 @@
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.UI;
 
@@ -7,6 +8,7 @@ namespace Hearth.Game.mission;
 public class ControlsShift : Behaviour
 {
     // Designer data
+    [Required]
     public Button? SitIn;
     public Canvas? PersonControl;
     public Canvas? CarControl;

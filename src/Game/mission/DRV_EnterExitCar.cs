@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hearth.Game.platform;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
@@ -15,6 +16,7 @@ namespace Hearth.Game.mission;
 public class DRV_EnterExitCar : Behaviour
 {
     // Designer data
+    [Required]
     public Transform? getOutPosition;
     public SceneObject? Driver;
     public float waitTime = 1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.mission;
@@ -11,6 +12,7 @@ public class EventCamera : Behaviour
 {
     // Designer data
     public Transform? StartPoint;
+    [Required]
     public Transform? Target;
     public Vector3 Offset;
     public float RotateSpeed;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hearth.Game.platform;
 using Hearth.Game.progression;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.Physics;
@@ -20,14 +21,20 @@ public class GameManager : Behaviour
     static GameManager() => GameRuntime.RegisterInstance(() => Instance = null);
 
     // Designer data
+    [Required]
     public HUD_PopupManager? hudPopupManager;
+    [Required]
     public AudioManager? AudioManager;
+    [Required]
     public SceneObject? carss;
     public SceneObject? star1;
     public SceneObject? star2;
     public SceneObject? star3;
+    [Required]
     public SceneObject? vcont;
+    [Required]
     public SceneObject? ownads;
+    [Required]
     public SceneObject? cross;
 
     // Runtime state

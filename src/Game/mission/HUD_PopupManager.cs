@@ -1,4 +1,5 @@
 using Hearth.Game.platform;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.UI;
 
@@ -15,29 +16,44 @@ public class HUD_PopupManager : Behaviour
     static HUD_PopupManager() => GameRuntime.RegisterInstance(() => Instance = null);
 
     // Designer data
+    [Required]
     public SceneObject? controlss;
+    [Required]
     public Canvas? HUD;
+    [Required]
     public Canvas? VehicleCanvas;
+    [Required]
     public Canvas? PlayerControls;
+    [Required]
     public SceneObject? Minimap;
     public Text? ScoreText;
+    [Required]
     public Text? TimeText;
     public Text? SpecialMessage;
+    [Required]
     public Button? PauseButton;
     public Button? SitInCar;
     public Button? GetOutOfCar;
     public Button? ActionButton;
+    [Required]
     public Canvas? PopCanvas;
+    [Required]
     public SceneObject? PausePopup;
+    [Required]
     public SceneObject? LevelUpPopup;
+    [Required]
     public SceneObject? LevelFailPopup;
     public SceneObject? RateUsPopup;
+    [Required]
     public Button? StartOKButton;
+    [Required]
     public Text? LevelDescptionT;
+    [Required]
     public SceneObject? LD;
     /// <summary>The fader template used when the scene holds none; empty builds the default fader.</summary>
     public SceneObject? faderPrefab;
     public AudioManager? AM;
+    [Required]
     public Dropdown? ObjectiveList;
     public List<string> ml = new();
     public Button? CutSceneSkip;

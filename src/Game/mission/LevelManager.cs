@@ -3,6 +3,7 @@ using System.Globalization;
 using Hearth.Game.platform;
 using Hearth.Game.progression;
 using Hearth.Platform.Animation;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
 
@@ -21,23 +22,36 @@ public class LevelManager : Behaviour
     // Designer data
     public string LevelDescription = "";
     public int LDTime;
+    [Required]
     public GameManager? gameManager;
+    [Required]
     public ObjectiveManager? objectiveManager;
+    [Required]
     public HUD_PopupManager? hudPopupManager;
     public CutSceneManager? cutsceneManager;
     public DialogueManager? dialogueManager;
+    [Required]
     public AudioManager? AudioManager;
+    [Required]
     public SceneObject? Player;
+    [Required(nameof(PlayerStartState), PlayerState.onRide)]
+    [Required(nameof(MoveVehicleToTransform))]
     public SceneObject? Playervehicle;
     public PlayerState PlayerStartState;
     public bool MovePlayerToTransform;
+    [Required(nameof(MovePlayerToTransform))]
     public Transform? PlayerInitialPosition;
     public bool MoveVehicleToTransform;
+    [Required(nameof(MoveVehicleToTransform))]
     public Transform? VehicleInitialPosition;
     public Animator? PlayerAnimator;
+    [Required]
     public SceneObject? PlayerCamera;
+    [Required(nameof(Playervehicle))]
     public SceneObject? VehiclesCamera;
+    [Required]
     public SceneObject? EventCamera;
+    [Required(nameof(UseLevelStartCutscene))]
     public SceneObject? LevelStartCutsceneCamera;
     public SceneObject[] MotionCapturingCamera = Array.Empty<SceneObject>();
     public float LevelStartCutSceneTime;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
@@ -13,6 +14,7 @@ namespace Hearth.Game.mission;
 public class typewriter : Behaviour
 {
     // Runtime state
+    [Required]
     public Text? txt;
     public string story = "";
 

@@ -1,3 +1,4 @@
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.progression;
@@ -11,8 +12,10 @@ namespace Hearth.Game.progression;
 public class nolevel : Behaviour
 {
     // Designer data
+    [Required]
     public lvl? levels;
     /// <summary>The "No level selected" panel, inactive in the scene.</summary>
+    [Required]
     public SceneObject? panel;
 
     /// <summary>Bound to the panel's button.</summary>

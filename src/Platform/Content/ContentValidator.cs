@@ -4,7 +4,9 @@ namespace Hearth.Platform.Content;
 
 /// <summary>
 /// Loads every scene and every template of a content folder, each into a throwaway engine, and
-/// collects each file's first fault, so one test tells whether all content loads.
+/// collects each file's first fault, so one test tells whether all content loads; for every scene
+/// that loads, also each reference marked <see cref="RequiredAttribute"/> left empty. Templates on
+/// their own are not held to those: a placement may fill them.
 /// </summary>
 public static class ContentValidator
 {
@@ -15,7 +17,16 @@ public static class ContentValidator
         foreach (var name in library.SceneNames)
         {
             checkedFiles.Add(library.DisplayName(library.ScenePath(name)));
-            Check(problems, engine => engine.LoadScene(name, scene => library.LoadScene(scene, name)));
+            Check(problems, engine => engine.LoadScene(name, scene =>
+            {
+                var full = library.ScenePath(name);
+                var document = library.Document(full)
+                    ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
+                var reader = new SceneReader(library);
+                var roots = reader.ReadScene(document, scene);
+                problems.AddRange(reader.EmptyRequiredReferences());
+                scene.AddRoots(roots);
+            }));
         }
         foreach (var name in library.TemplateNames)
         {
@@ -33,7 +44,7 @@ public static class ContentValidator
     }
 }
 
-/// <summary>The files a validation loaded and the first fault of each file that has one.</summary>
+/// <summary>The files a validation loaded, the first fault of each file that has one, and the required references left empty.</summary>
 public sealed record ValidationReport(IReadOnlyList<string> Files, IReadOnlyList<SceneFileException> Problems)
 {
     public bool AllLoad => Problems.Count == 0;

@@ -17,6 +17,7 @@ internal sealed class SceneReader
     private readonly List<string> _includes = new();
     private readonly List<string> _templates = new();
     private readonly Dictionary<string, SceneObject> _templateObjects = new(StringComparer.Ordinal);
+    private readonly List<Built> _withRequired = new();
     private ReadContext _context = null!;
 
     public SceneReader(ContentLibrary library) => Library = library;
@@ -38,6 +39,17 @@ internal sealed class SceneReader
             return roots;
         }
         finally { _context = saved; }
+    }
+
+    /// <summary>
+    /// Every reference marked <see cref="RequiredAttribute"/> that the objects built so far leave empty,
+    /// each located where the designer would fill it: the outermost placement of a template, else the component.
+    /// </summary>
+    public List<SceneFileException> EmptyRequiredReferences()
+    {
+        var problems = new List<SceneFileException>();
+        foreach (var built in _withRequired) problems.AddRange(RequiredReferences.Empty(built.Component, built.File, built.Line));
+        return problems;
     }
 
     /// <summary>The template object of that name, built once per load, in no scene; its paths stay within it.</summary>
@@ -107,7 +119,7 @@ internal sealed class SceneReader
         var paths = ScopePaths(scopes, obj.Name);
         ForEachOverride(scopes, paths, components: false, o => SetMember(obj, o.Member, o.Value, o.Source, o.KeyText));
         if (obj.Name != writtenName) _context.Resolver.NoteRename(obj, writtenName);
-        ReadComponents(map.Get("components"), doc, obj);
+        ReadComponents(map.Get("components"), doc, obj, placements);
         ForEachOverride(scopes, paths, components: true, o => OverrideField(obj, o));
 
         var childScopes = scopes.Length == 0 ? NoScopes : new OverrideScope[scopes.Length];
@@ -186,7 +198,7 @@ internal sealed class SceneReader
         _includes.RemoveAt(_includes.Count - 1);
     }
 
-    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj)
+    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj, Placement[] placements)
     {
         if (node == null || node.IsNull) return;
         Locate(doc, obj, "components");
@@ -201,6 +213,10 @@ internal sealed class SceneReader
             var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
             var component = (Component)create();
             obj.AddComponent(component);
+            if (RequiredReferences.Any(type))
+                _withRequired.Add(placements.Length > 0
+                    ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line)
+                    : new Built(component, doc.DisplayName, keyNode.Line));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
             foreach (var (fieldKey, valueNode) in fields.Entries)
@@ -308,4 +324,6 @@ internal sealed class SceneReader
 
     /// <summary>A "- template:" entry whose own name, tag, active flag and transform apply to the placed root.</summary>
     private readonly record struct Placement(MappingNode Map, ContentDocument Document);
+
+    private readonly record struct Built(Component Component, string File, int Line);
 }

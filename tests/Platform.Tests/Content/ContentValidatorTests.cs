@@ -30,4 +30,36 @@ public class ContentValidatorTests
         Assert.True(report.AllLoad, report.ToString());
         Assert.Contains("content/templates/corner.yaml", report.Files);
     }
+
+    [Fact]
+    public void Every_required_reference_a_scene_leaves_empty_is_reported_where_the_designer_would_fill_it()
+    {
+        using var folder = new TempContent();
+        folder.Write("templates/winch.yaml", "name: Winch\ncomponents:\n  Winch: { Hook: . }\n");
+        folder.Write("templates/bare_winch.yaml", "name: Bare\ncomponents:\n  Winch:\n");
+        folder.Write("scenes/yard.yaml", string.Join("\n",
+            "- name: Fine",
+            "  components:",
+            "    Winch: { Hook: ., UsesMotor: false, Mode: Grumpy, Alarm: . }",
+            "- name: Empty",
+            "  components:",
+            "    Winch: { UsesMotor: true, Mode: Grumpy, Cable: . }",
+            "- name: Yard",
+            "  children:",
+            "    - template: winch",
+            "      overrides: { Winch.UsesMotor: true }",
+            ""));
+
+        var report = ContentValidator.Validate(new ContentLibrary(folder.Content, Fixtures.Types));
+
+        Assert.Equal(new[]
+        {
+            "content/scenes/yard.yaml:6: Winch.Hook on /Empty: required reference left empty",
+            "content/scenes/yard.yaml:6: Winch.Motor on /Empty: required reference left empty (UsesMotor is true)",
+            "content/scenes/yard.yaml:6: Winch.Alarm on /Empty: required reference left empty (Mode is Grumpy)",
+            "content/scenes/yard.yaml:6: Winch.Spool on /Empty: required reference left empty (Cable is set)",
+            "content/scenes/yard.yaml:9: Winch.Motor on /Yard/Winch: required reference left empty (UsesMotor is true)",
+        }, report.Problems.Select(p => p.Message));
+        Assert.Contains("content/templates/bare_winch.yaml", report.Files);
+    }
 }

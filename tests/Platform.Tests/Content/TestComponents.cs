@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
 
@@ -93,4 +94,16 @@ public class Tally : Behaviour
 
 public sealed class OtherTally : Tally
 {
+}
+
+/// <summary>References a behaviour cannot do without: always, while a switch is on, for one mode, while another is set.</summary>
+public sealed class Winch : Behaviour
+{
+    [Required] public SceneObject? Hook;
+    public bool UsesMotor;
+    [Required(nameof(UsesMotor))] public Transform? Motor;
+    public Mood Mode;
+    [Required(nameof(Mode), Mood.Grumpy)] public SceneObject? Alarm;
+    public SceneObject? Cable;
+    [Required(nameof(Cable))] public SceneObject? Spool;
 }

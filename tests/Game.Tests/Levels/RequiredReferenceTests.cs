@@ -1,0 +1,56 @@
+using Hearth.Platform.Content;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>Every scene of the game fills the references its behaviours cannot do without, and a level that forgets one is told where.</summary>
+public sealed class RequiredReferenceTests : IDisposable
+{
+    private static readonly string ContentFolder = ContentLibrary.Locate(AppContext.BaseDirectory)!;
+    private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("hearth-required-");
+
+    public void Dispose() => _copy.Delete(recursive: true);
+
+    [Fact]
+    public void Every_file_under_content_loads_with_its_required_references_set()
+    {
+        var report = ContentValidator.Validate(new ContentLibrary(ContentFolder));
+
+        Assert.True(report.AllLoad, report.ToString());
+        Assert.Contains("content/scenes/1.yaml", report.Files);
+    }
+
+    /// <summary>A line of a level deleted, and the fault the validator must name for it.</summary>
+    [Theory]
+    [InlineData("levels/level2.yaml", "        LevelManager.Player: ../Player\n",
+        "content/levels/level2.yaml:{0}: LevelManager.Player on /Level2/Managers: required reference left empty")]
+    [InlineData("levels/level1.yaml", "        LevelManager.LevelStartCutsceneCamera: ../StartCamera\n",
+        "content/levels/level1.yaml:{0}: LevelManager.LevelStartCutsceneCamera on /Level1/Managers: required reference left empty (UseLevelStartCutscene is true)")]
+    public void A_level_without_a_required_reference_is_reported_with_file_line_and_field(string file, string deleted, string expected)
+    {
+        var library = CopyWithout(file, deleted, out int placementLine);
+
+        var report = ContentValidator.Validate(library);
+
+        var problem = Assert.Single(report.Problems);
+        Assert.Equal(string.Format(expected, placementLine), problem.Message);
+    }
+
+    /// <summary>A copy of the content with one line taken out of a file, and the line of the placement above it.</summary>
+    private ContentLibrary CopyWithout(string file, string deleted, out int placementLine)
+    {
+        foreach (var path in Directory.GetFiles(ContentFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_copy.FullName, "content", Path.GetRelativePath(ContentFolder, path));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(path, target);
+        }
+        var edited = Path.Combine(_copy.FullName, "content", file);
+        var text = File.ReadAllText(edited);
+        int at = text.IndexOf(deleted, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{file} no longer holds {deleted.Trim()}");
+        File.WriteAllText(edited, text.Remove(at, deleted.Length));
+        int placement = text.LastIndexOf("- template:", at, StringComparison.Ordinal);
+        placementLine = text.AsSpan(0, placement).Count('\n') + 1;
+        return new ContentLibrary(Path.Combine(_copy.FullName, "content"));
+    }
+}
