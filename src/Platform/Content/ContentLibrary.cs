@@ -109,8 +109,30 @@ public sealed class ContentLibrary
     {
         if (_documents.TryGetValue(fullPath, out var cached)) return cached;
         if (!File.Exists(fullPath)) return null;
-        var document = ContentDocument.Parse(File.ReadAllText(fullPath), DisplayName(fullPath));
+        var document = ContentDocument.Parse(ReadText(fullPath, DisplayName(fullPath)), DisplayName(fullPath));
         return _documents.GetOrAdd(fullPath, document);
+    }
+
+    /// <summary>The file as UTF-8 text; bytes that are not UTF-8 are a fault on their line, never turned silently into "\uFFFD".</summary>
+    private static string ReadText(string fullPath, string displayName)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(displayName, 0, null, null, "cannot be read: " + e.Message);
+        }
+        var chars = new char[bytes.Length];
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, chars, out int read, out int written, replaceInvalidSequences: false);
+        if (status != System.Buffers.OperationStatus.Done)
+        {
+            int line = 1 + bytes.AsSpan(0, read).Count((byte)'\n');
+            throw new SceneFileException(displayName, line, null, null, "this line is not UTF-8 text (saved in another encoding?)");
+        }
+        return new string(chars, 0, written);
     }
 
     /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:").</summary>

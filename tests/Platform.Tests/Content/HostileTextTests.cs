@@ -74,6 +74,19 @@ public class HostileTextTests
     }
 
     [Fact]
+    public void Bytes_that_are_not_UTF_8_are_a_fault_on_their_line()
+    {
+        using var folder = new TempContent();
+        folder.Write("scenes/s.yaml", "- name: A\n- name: B\n");
+        var path = Path.Combine(folder.Content, "scenes", "s.yaml");
+        File.WriteAllBytes(path, "- name: Caf\u00e9\n- name: "u8.ToArray().Append((byte)0xE9).Concat("t\u00e9\n"u8.ToArray()).ToArray());
+
+        var e = Assert.Throws<SceneFileException>(() => Fixtures.LoadFile("scenes/s.yaml", new ContentLibrary(folder.Content, Fixtures.Types)));
+
+        Assert.Equal("content/scenes/s.yaml:2: this line is not UTF-8 text (saved in another encoding?)", e.Message);
+    }
+
+    [Fact]
     public void Tabs_and_both_kinds_of_line_break_are_text()
     {
         var harness = Fixtures.Load("- name: A\r\n  tag: \"x\ty\"\r\n- name: B\n");
