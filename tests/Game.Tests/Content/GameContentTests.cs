@@ -5,6 +5,7 @@ namespace Hearth.Game.Tests.Content;
 /// <summary>The game's own content folder, checked as a whole before anyone plays it.</summary>
 public class GameContentTests
 {
+    /// <summary>Every scene and template loads, and every scene gives each reference marked required.</summary>
     [Fact]
     public void Every_file_under_content_loads()
     {

@@ -1,23 +1,14 @@
 using Hearth.Platform.Content;
 
-namespace Hearth.Game.Tests.Levels;
+namespace Hearth.Game.Tests.Content;
 
-/// <summary>Every scene of the game fills the references its behaviours cannot do without, and a level that forgets one is told where.</summary>
+/// <summary>A level that forgets a reference its behaviours cannot do without is told where, before anyone plays it.</summary>
 public sealed class RequiredReferenceTests : IDisposable
 {
     private static readonly string ContentFolder = ContentLibrary.Locate(AppContext.BaseDirectory)!;
     private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("hearth-required-");
 
     public void Dispose() => _copy.Delete(recursive: true);
-
-    [Fact]
-    public void Every_file_under_content_loads_with_its_required_references_set()
-    {
-        var report = ContentValidator.Validate(new ContentLibrary(ContentFolder));
-
-        Assert.True(report.AllLoad, report.ToString());
-        Assert.Contains("content/scenes/1.yaml", report.Files);
-    }
 
     /// <summary>A line of a level deleted, and the fault the validator must name for it.</summary>
     [Theory]

@@ -1,6 +1,6 @@
 using Hearth.Platform.Content;
 
-namespace Hearth.Game.Tests.Levels;
+namespace Hearth.Game.Tests.Content;
 
 /// <summary>The game's own files, damaged at random: each load either builds or stops with a fault on a line the file has.</summary>
 public sealed class DamagedContentTests : IDisposable
