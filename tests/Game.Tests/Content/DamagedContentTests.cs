@@ -5,21 +5,14 @@ namespace Hearth.Game.Tests.Content;
 /// <summary>The game's own files, damaged at random: each load either builds or stops with a fault on a line the file has.</summary>
 public sealed class DamagedContentTests : IDisposable
 {
-    private static readonly string Source = ContentLibrary.Locate(AppContext.BaseDirectory)!;
-    private readonly string _content = Path.Combine(Directory.CreateTempSubdirectory("hearth-damaged-").FullName, "content");
+    private readonly ContentCopy _copy = new();
 
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(_content)!, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     [Fact]
     public void A_damaged_copy_of_any_content_file_builds_or_gives_a_located_fault()
     {
-        foreach (var path in Directory.GetFiles(Source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_content, Path.GetRelativePath(Source, path));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(path, target);
-        }
-        var files = Directory.GetFiles(_content, "*.yaml", SearchOption.AllDirectories).Where(f => !f.EndsWith("settings.yaml")).ToArray();
+        var files = Directory.GetFiles(_copy.Folder, "*.yaml", SearchOption.AllDirectories).Where(f => !f.EndsWith("settings.yaml")).ToArray();
         var random = new Random(20261225);
         int located = 0;
         for (int i = 0; i < 300; i++)
@@ -28,8 +21,8 @@ public sealed class DamagedContentTests : IDisposable
             var original = File.ReadAllText(file);
             var damaged = Damage(original, random);
             File.WriteAllText(file, damaged);
-            var library = new ContentLibrary(_content);
-            var relative = Path.GetRelativePath(_content, file).Replace(Path.DirectorySeparatorChar, '/');
+            var library = _copy.Library();
+            var relative = Path.GetRelativePath(_copy.Folder, file).Replace(Path.DirectorySeparatorChar, '/');
             try
             {
                 if (relative.StartsWith("templates/", StringComparison.Ordinal))

@@ -5,10 +5,9 @@ namespace Hearth.Game.Tests.Content;
 /// <summary>A level that forgets a reference its behaviours cannot do without is told where, before anyone plays it.</summary>
 public sealed class RequiredReferenceTests : IDisposable
 {
-    private static readonly string ContentFolder = ContentLibrary.Locate(AppContext.BaseDirectory)!;
-    private readonly DirectoryInfo _copy = Directory.CreateTempSubdirectory("hearth-required-");
+    private readonly ContentCopy _copy = new();
 
-    public void Dispose() => _copy.Delete(recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     /// <summary>A line of a level deleted, and the fault the validator must name for it.</summary>
     [Theory]
@@ -29,19 +28,13 @@ public sealed class RequiredReferenceTests : IDisposable
     /// <summary>A copy of the content with one line taken out of a file, and the line of the placement above it.</summary>
     private ContentLibrary CopyWithout(string file, string deleted, out int placementLine)
     {
-        foreach (var path in Directory.GetFiles(ContentFolder, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_copy.FullName, "content", Path.GetRelativePath(ContentFolder, path));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(path, target);
-        }
-        var edited = Path.Combine(_copy.FullName, "content", file);
+        var edited = Path.Combine(_copy.Folder, file);
         var text = File.ReadAllText(edited);
         int at = text.IndexOf(deleted, StringComparison.Ordinal);
         Assert.True(at >= 0, $"{file} no longer holds {deleted.Trim()}");
         File.WriteAllText(edited, text.Remove(at, deleted.Length));
         int placement = text.LastIndexOf("- template:", at, StringComparison.Ordinal);
         placementLine = text.AsSpan(0, placement).Count('\n') + 1;
-        return new ContentLibrary(Path.Combine(_copy.FullName, "content"));
+        return _copy.Library();
     }
 }

@@ -29,12 +29,7 @@ public class ContentSceneSourceTests
         engine.Scenes.Source = new ContentSceneSource(Fixtures.Broken);
         engine.LoadScene("Loading");
         var op = engine.Scenes.LoadInBackground("fine");
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!op.IsDone && op.Error == null && DateTime.UtcNow < deadline)
-        {
-            engine.Frame(1f / 60f);
-            Thread.Sleep(1);
-        }
+        Fixtures.StepUntilLoaded(engine, op);
         Assert.Null(op.Error);
         Assert.Equal("fine", engine.Scenes.ActiveSceneName);
         Assert.NotEmpty(engine.ActiveScene.Roots);

@@ -1,5 +1,7 @@
 using Hearth.Platform.Content;
+using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
+using Hearth.Platform.Services;
 
 namespace Hearth.Platform.Tests.Content;
 
@@ -29,6 +31,17 @@ public static class Fixtures
         var harness = new Harness();
         harness.Load("test", scene => SceneFile.LoadInto(scene, relativePath, library ?? Good));
         return harness;
+    }
+
+    /// <summary>Steps frames until a background load is done or has failed, for twenty seconds at most.</summary>
+    public static void StepUntilLoaded(Engine engine, SceneLoadOperation op)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!op.IsDone && op.Error == null && DateTime.UtcNow < deadline)
+        {
+            engine.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
     }
 
     private static ComponentTypes CreateTypes()

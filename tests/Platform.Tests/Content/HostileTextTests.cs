@@ -48,12 +48,7 @@ public class HostileTextTests
         engine.LoadScene("Loading");
 
         var op = engine.Scenes.LoadInBackground("deep");
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!op.IsDone && op.Error == null && DateTime.UtcNow < deadline)
-        {
-            engine.Frame(1f / 60f);
-            Thread.Sleep(1);
-        }
+        Fixtures.StepUntilLoaded(engine, op);
 
         Assert.StartsWith("content/scenes/deep.yaml:2: ", op.Error);
         Assert.Equal("Loading", engine.Scenes.ActiveSceneName);
@@ -137,23 +132,4 @@ public class HostileTextTests
     }
 
     private static string Repeat(string s, int n) => new StringBuilder(s.Length * n).Insert(0, s, n).ToString();
-}
-
-/// <summary>A content/ folder of its own under the temporary folder, removed afterwards.</summary>
-internal sealed class TempContent : IDisposable
-{
-    private readonly string _root = Directory.CreateTempSubdirectory("hearth-content-").FullName;
-
-    public TempContent() => Directory.CreateDirectory(Path.Combine(Content, "scenes"));
-
-    public string Content => Path.Combine(_root, "content");
-
-    public void Write(string relativePath, string text)
-    {
-        var path = Path.Combine(Content, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
 }
