@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hearth.Game.platform;
 using Hearth.Platform.Rendering;
 using Hearth.Platform.UI;
 using Raylib_cs;
@@ -17,31 +16,31 @@ internal sealed class MinimapDrawer
 {
     public void Draw(Scene scene, int width, int height)
     {
-        var kits = MinimapKit.Shown;
-        if (kits.Count == 0) return;
+        var views = MapViews.Of(scene).Shown;
+        if (views.Count == 0) return;
         var layout = ReferenceLayout.ForWindow(width, height);
-        for (int i = 0; i < kits.Count; i++)
+        for (int i = 0; i < views.Count; i++)
         {
-            var kit = kits[i];
-            if (kit.SceneObject.Scene != scene || kit.Follow == null) continue;
-            var canvas = kit.GetComponentInParent<Canvas>();
-            var rect = kit.GetComponent<UiRect>();
-            if (canvas == null || !canvas.IsActiveAndEnabled || rect == null) continue;
-            DrawMap(scene, kit, rect.ScreenRect, layout);
+            var view = views[i];
+            var rect = view.Area;
+            if (!view.HasSubject || rect == null) continue;
+            var canvas = rect.GetComponentInParent<Canvas>();
+            if (canvas == null || !canvas.IsActiveAndEnabled) continue;
+            DrawMap(scene, view, rect.ScreenRect, layout);
         }
     }
 
-    private static void DrawMap(Scene scene, MinimapKit kit, ScreenRect area, ReferenceLayout layout)
+    private static void DrawMap(Scene scene, MapView view, ScreenRect area, ReferenceLayout layout)
     {
         var centre = layout.ToWindow(area.Center);
         float radius = area.Width * 0.5f * layout.Scale * 0.86f;
         // The view from the kit's height takes in about a third of it around the player.
-        float metres = MathF.Max(kit.ViewHeight, 3f) / 3f;
+        float metres = MathF.Max(view.Height, 3f) / 3f;
         float pixelsPerMetre = radius / metres;
-        float yaw = kit.ViewYaw * MathF.PI / 180f;
+        float yaw = view.Yaw * MathF.PI / 180f;
         var heading = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
         var right = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));
-        var eye = new Vector2(kit.ViewCentre.X, kit.ViewCentre.Z);
+        var eye = new Vector2(view.Eye.X, view.Eye.Z);
 
         var shapes = SceneShapes.Enabled(scene);
         for (int i = 0; i < shapes.Count; i++)
@@ -51,7 +50,7 @@ internal sealed class MinimapDrawer
             if (material == null || shape.Shape == Shape.Plane) continue;
             var t = shape.Transform;
             var p = t.Position;
-            if (p.Y > kit.ViewCentre.Y) continue;
+            if (p.Y > view.Eye.Y) continue;
             var d = new Vector2(p.X, p.Z) - eye;
             var onMap = new Vector2(Vector2.Dot(d, right), Vector2.Dot(d, heading)) * pixelsPerMetre;
             var size = t.LossyScale * ShapeSizes.UnitSize(shape.Shape);
@@ -70,7 +69,7 @@ internal sealed class MinimapDrawer
             if (footprint.X > radius * 1.2f || footprint.Y > radius * 1.2f) continue;
             float reach = onMap.Length() + 0.5f * MathF.Max(footprint.X, footprint.Y);
             if (reach > radius) continue;
-            float turn = t.EulerAngles.Y - kit.ViewYaw;
+            float turn = t.EulerAngles.Y - view.Yaw;
             var at = centre + new Vector2(onMap.X, -onMap.Y);
             Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, MathF.Max(footprint.X, 2f), MathF.Max(footprint.Y, 2f)),
                 new Vector2(MathF.Max(footprint.X, 2f) * 0.5f, MathF.Max(footprint.Y, 2f) * 0.5f), turn, material.Color.WithAlpha(1f).ToRaylib());

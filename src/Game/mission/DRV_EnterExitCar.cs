@@ -37,7 +37,7 @@ public class DRV_EnterExitCar : Behaviour
 
     private bool _setUp;
 
-    public VehicleSettings Settings => settings ??= VehicleSettings.Shared;
+    public VehicleSettings Settings => settings ??= VehicleSettings.Of(Engine);
 
     private float Speed => carController != null ? carController.Speed : 0f;
     private HUD_PopupManager Hud => gameManager!.GetComponent<HUD_PopupManager>()!;

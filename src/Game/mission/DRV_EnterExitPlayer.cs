@@ -44,7 +44,7 @@ public class DRV_EnterExitPlayer : Behaviour
     private string? _hint;
     private Hearth.Platform.Input.Key _hintKey;
 
-    public VehicleSettings Settings => settings ??= VehicleSettings.Shared;
+    public VehicleSettings Settings => settings ??= VehicleSettings.Of(Engine);
 
     /// <summary>Seats the player in <paramref name="Mycar"/> at once, without a fade.</summary>
     public void startSitIn(Transform Mycar)

@@ -21,5 +21,5 @@ public class adsown : Behaviour
     public void openurl3() => Open(url3, 3);
 
     private void Open(string address, int number) =>
-        WebLink.Open(Engine, string.IsNullOrEmpty(address) ? BuildSettings.Current.OwnAdvertLink(number) : address);
+        WebLink.Open(Engine, string.IsNullOrEmpty(address) ? BuildSettings.Of(Engine).OwnAdvertLink(number) : address);
 }

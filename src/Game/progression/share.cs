@@ -15,7 +15,7 @@ public class share : Behaviour
         intent.Call("setAction", intentClass.GetStatic("ACTION_SEND"));
         intent.Call("setType", "text/plain");
         intent.Call("putExtra", intentClass.GetStatic("EXTRA_SUBJECT"), Subject);
-        intent.Call("putExtra", intentClass.GetStatic("EXTRA_TEXT"), BuildSettings.Current.StorePage);
+        intent.Call("putExtra", intentClass.GetStatic("EXTRA_TEXT"), BuildSettings.Of(Engine).StorePage);
         var player = new AndroidClass(Engine, AndroidClass.PlayerClass);
         var activity = player.GetStatic("currentActivity") as AndroidObject;
         activity?.Call("startActivity", intent);

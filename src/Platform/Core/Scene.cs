@@ -1,6 +1,7 @@
 using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
 using Hearth.Platform.Scheduling;
+using Hearth.Platform.Services;
 using Hearth.Platform.UI;
 
 namespace Hearth.Platform.Core;
@@ -32,6 +33,11 @@ public sealed class Scene
     private long _tagIndexEpoch = -1;
 
     public UiSystem UI { get; }
+    /// <summary>
+    /// What lives exactly as long as this scene (drawing lists, the map's view, a level's play
+    /// state): found through the scene and dropped with it, so no static outlives a level.
+    /// </summary>
+    public ServiceRegistry Services { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
     public bool IsUnloaded { get; private set; }

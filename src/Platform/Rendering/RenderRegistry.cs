@@ -1,16 +1,13 @@
-using System.Runtime.CompilerServices;
 using Hearth.Platform.Core;
 
 namespace Hearth.Platform.Rendering;
 
 /// <summary>
-/// Per scene, the drawing components that are enabled on active objects, in the order they were
+/// A service of each scene: the drawing components that are enabled on active objects, in the order they were
 /// enabled. Components join on enable and leave on disable, so the host never walks the tree.
 /// </summary>
 internal sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<Scene, RenderRegistry> Table = new();
-
     // Not public: the object copier must not take this for a designer record and clone it.
     private RenderRegistry() { }
 
@@ -20,5 +17,5 @@ internal sealed class RenderRegistry
     public readonly List<RenderSettings> Settings = new();
     public readonly RenderSettings DefaultSettings = new();
 
-    public static RenderRegistry Of(Scene scene) => Table.GetValue(scene, static _ => new RenderRegistry());
+    public static RenderRegistry Of(Scene scene) => scene.Services.GetOrAdd(static () => new RenderRegistry());
 }

@@ -81,7 +81,7 @@ public class MenuScreenTests
     {
         using var run = new ScreenRun();
         run.Open("Menu");
-        var build = BuildSettings.Current;
+        var build = BuildSettings.Of(run.Engine);
         string address = link == 0 ? build.StorePage : build.OwnAdvertLink(link);
         Assert.StartsWith("https://", address);
 
@@ -99,7 +99,7 @@ public class MenuScreenTests
 
         run.Click($"{Sidebar}/Share");
 
-        Assert.Equal(new[] { BuildSettings.Current.StorePage }, run.Clipboard.Texts);
+        Assert.Equal(new[] { BuildSettings.Of(run.Engine).StorePage }, run.Clipboard.Texts);
     }
 
     [Fact]

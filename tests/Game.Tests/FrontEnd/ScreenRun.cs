@@ -28,7 +28,7 @@ internal sealed class ScreenRun : IDisposable
         Engine.Services.Set<IAdService>(Ads);
         Engine.Services.Set<IClipboard>(Clipboard);
         Engine.App.LaunchBrowser = Opened.Add;
-        BuildSettings.Current = BuildSettings.LoadFromContentRoot(Engine.Log);
+        Engine.Services.Set(BuildSettings.LoadFromContentRoot(Engine.Log));
     }
 
     public Harness Run { get; }
@@ -70,7 +70,6 @@ internal sealed class ScreenRun : IDisposable
 
     public void Dispose()
     {
-        BuildSettings.ResetCurrent();
         Run.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

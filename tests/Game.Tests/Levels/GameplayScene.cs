@@ -32,7 +32,7 @@ internal sealed class GameplayScene : IDisposable
         Run = new Harness();
         Engine.Preferences = PreferencesStore.Open(PreferencesPath, Engine.Log);
         GameRuntime.Attach(Engine);
-        BuildSettings.Current = new BuildSettings();
+        Engine.Services.Set(new BuildSettings());
         Engine.Services.Set<IAdService>(Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
@@ -71,7 +71,6 @@ internal sealed class GameplayScene : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        BuildSettings.ResetCurrent();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

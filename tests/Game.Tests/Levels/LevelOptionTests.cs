@@ -14,7 +14,6 @@ public class LevelOptionTests : IDisposable
 
     public void Dispose()
     {
-        BuildSettings.ResetCurrent();
         Directory.Delete(_folder, recursive: true);
     }
 

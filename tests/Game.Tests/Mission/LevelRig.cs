@@ -76,7 +76,7 @@ internal sealed class LevelRig : IDisposable
     {
         Setup = setup;
         GameRuntime.Attach(Engine);
-        BuildSettings.Current = new BuildSettings();
+        Engine.Services.Set(new BuildSettings());
         if (setup.Ads != null) Engine.Services.Set(setup.Ads);
         Engine.Preferences.SetInt("openlevel", setup.OpenLevel);
         Engine.Preferences.SetInt("key", setup.SelectedLevel);
@@ -130,7 +130,6 @@ internal sealed class LevelRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        BuildSettings.ResetCurrent();
         AssertNoFailures();
     }
 

@@ -154,7 +154,7 @@ public class OutcomeTests
     public void Rate_us_opens_the_store_page()
     {
         using var rig = LevelRig.Start();
-        BuildSettings.Current = new BuildSettings { StorePage = "https://hearth.example/rate-hearth" };
+        rig.Engine.Services.Set(new BuildSettings { StorePage = "https://hearth.example/rate-hearth" });
         var opened = new List<string>();
         rig.Engine.App.LaunchBrowser = opened.Add;
 

@@ -157,46 +157,39 @@ public class SceneFileLevelTests
     {
         using var engine = new Engine();
         GameRuntime.Attach(engine);
-        BuildSettings.Current = new BuildSettings();
+        engine.Services.Set(new BuildSettings());
         var ads = new RecordingAds();
         engine.Services.Set<IAdService>(ads);
         engine.Preferences.SetInt("openlevel", 1);
         engine.Preferences.SetInt("key", 1);
-        try
-        {
-            engine.LoadScene("1", scene => SceneFile.LoadYamlInto(scene, Level, "1.yaml"));
-            Assert.Empty(engine.Exceptions);
+        engine.LoadScene("1", scene => SceneFile.LoadYamlInto(scene, Level, "1.yaml"));
+        Assert.Empty(engine.Exceptions);
 
-            var level = LevelManager.instance!;
-            Assert.Equal(new[] { "Wake the kids", "Drive to school" }, level.hudPopupManager!.ObjectiveList!.Options);
-            Assert.Equal(("Wake", 30f), (level.ObjectiveName, level.ObjectiveTimer));
-            Assert.Equal("0 : 30", level.hudPopupManager.TimeText!.Content);
-            Assert.Equal(5, ads.Calls.Count);
-            var stick = level.hudPopupManager.controlss!.GetComponent<Joystick>()!;
-            Assert.Equal((80, Joystick.AxisOption.OnlyHorizontal), (stick.MovementRange, stick.axesToUse));
-            Assert.False(engine.Input.Axes.Exists("Verticall"));
+        var level = LevelManager.instance!;
+        Assert.Equal(new[] { "Wake the kids", "Drive to school" }, level.hudPopupManager!.ObjectiveList!.Options);
+        Assert.Equal(("Wake", 30f), (level.ObjectiveName, level.ObjectiveTimer));
+        Assert.Equal("0 : 30", level.hudPopupManager.TimeText!.Content);
+        Assert.Equal(5, ads.Calls.Count);
+        var stick = level.hudPopupManager.controlss!.GetComponent<Joystick>()!;
+        Assert.Equal((80, Joystick.AxisOption.OnlyHorizontal), (stick.MovementRange, stick.axesToUse));
+        Assert.False(engine.Input.Axes.Exists("Verticall"));
 
-            for (int i = 0; i < 60 * 5 && !level.hudPopupManager.StartOKButton!.SceneObject.ActiveSelf; i++) engine.Frame(1f / 60f);
-            GameManager.Instance!.StartOK();
-            Assert.Equal("Late again.", level.hudPopupManager.LevelDescptionT!.Content);
+        for (int i = 0; i < 60 * 5 && !level.hudPopupManager.StartOKButton!.SceneObject.ActiveSelf; i++) engine.Frame(1f / 60f);
+        GameManager.Instance!.StartOK();
+        Assert.Equal("Late again.", level.hudPopupManager.LevelDescptionT!.Content);
 
-            level.TaskCompleted("Wake");
-            Assert.Equal(45.5f, level.ObjectiveTimer);
-            level.Player!.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(level.Playervehicle!.Transform);
-            Assert.Equal(PlayerState.onRide, level.getPlayerState());
-            var seat = level.Playervehicle.GetComponent<DRV_EnterExitCar>()!;
-            Assert.Equal(("Drive", 2f), (seat.sitInObjectiveName, seat.waitTime));
-            // The player under the level's root is seated, not the level.
-            Assert.Same(level.Player, seat.player);
-            Assert.Equal(2, level.ObjectiveCompleted);
-            Assert.True(level.EventCamera!.ActiveSelf);
-            for (int i = 0; i < 70; i++) engine.Frame(1f / 60f);
-            Assert.True(level.hudPopupManager.LevelUpPopup!.ActiveSelf);
-            Assert.Empty(engine.Exceptions);
-        }
-        finally
-        {
-            BuildSettings.ResetCurrent();
-        }
+        level.TaskCompleted("Wake");
+        Assert.Equal(45.5f, level.ObjectiveTimer);
+        level.Player!.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(level.Playervehicle!.Transform);
+        Assert.Equal(PlayerState.onRide, level.getPlayerState());
+        var seat = level.Playervehicle.GetComponent<DRV_EnterExitCar>()!;
+        Assert.Equal(("Drive", 2f), (seat.sitInObjectiveName, seat.waitTime));
+        // The player under the level's root is seated, not the level.
+        Assert.Same(level.Player, seat.player);
+        Assert.Equal(2, level.ObjectiveCompleted);
+        Assert.True(level.EventCamera!.ActiveSelf);
+        for (int i = 0; i < 70; i++) engine.Frame(1f / 60f);
+        Assert.True(level.hudPopupManager.LevelUpPopup!.ActiveSelf);
+        Assert.Empty(engine.Exceptions);
     }
 }

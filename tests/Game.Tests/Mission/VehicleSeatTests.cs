@@ -114,9 +114,9 @@ public class VehicleSeatTests
 
         if (byKey)
         {
-            rig.Engine.Input.Keyboard.Press(VehicleSettings.Shared.EnterExitKey);
+            rig.Engine.Input.Keyboard.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
             rig.Frame();
-            rig.Engine.Input.Keyboard.Release(VehicleSettings.Shared.EnterExitKey);
+            rig.Engine.Input.Keyboard.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
         }
         else seat.GetOutofCar();
 
@@ -132,16 +132,16 @@ public class VehicleSeatTests
         var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
         rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
         var keys = rig.Engine.Input.Keyboard;
-        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        keys.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
         rig.Frame();
-        keys.Release(VehicleSettings.Shared.EnterExitKey);
+        keys.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
         rig.Frame();
         Assert.True(seat.isPlayerIn);
 
         rig.Seconds(1.1f);
-        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        keys.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
         rig.Frame();
-        keys.Release(VehicleSettings.Shared.EnterExitKey);
+        keys.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
 
         Assert.False(seat.isPlayerIn || seat.opened);
         Assert.True(rig.Player.ActiveSelf);
@@ -194,9 +194,9 @@ public class VehicleSeatTests
         Assert.Equal("Press 'F' key to Get In", walker.GuiHint);
         rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
         var keys = rig.Engine.Input.Keyboard;
-        keys.Press(VehicleSettings.Shared.EnterExitKey);
+        keys.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
         rig.Frame();
-        keys.Release(VehicleSettings.Shared.EnterExitKey);
+        keys.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
 
         Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
         Assert.False(rig.Hud.fader!.IsBusy);

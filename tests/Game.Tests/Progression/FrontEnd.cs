@@ -21,7 +21,7 @@ internal sealed class FrontEnd : IDisposable
         Engine.Scenes.Source = Source;
         Engine.App.LaunchBrowser = Opened.Add;
         Engine.Services.Set<IAdService>(Ads);
-        BuildSettings.Current = new BuildSettings();
+        Engine.Services.Set(new BuildSettings());
     }
 
     public Harness Run { get; }
@@ -56,7 +56,6 @@ internal sealed class FrontEnd : IDisposable
 
     public void Dispose()
     {
-        BuildSettings.ResetCurrent();
         Run.Dispose();
     }
 }

@@ -40,7 +40,7 @@ public class FrontEndScreenTests
     {
         using var f = new FrontEnd();
         if (!service) f.Engine.Services.Remove<IAdService>();
-        BuildSettings.Current = new BuildSettings { Adverts = adverts };
+        f.Engine.Services.Set(new BuildSettings { Adverts = adverts });
         var m = LoadMenu(f, out _);
         int linesBefore = f.Engine.Log.Lines.Count;
 
@@ -81,7 +81,7 @@ public class FrontEndScreenTests
     public void Rate_opens_the_store_page_of_the_build(string storePage, string? expected)
     {
         using var f = new FrontEnd();
-        BuildSettings.Current = new BuildSettings { StorePage = storePage };
+        f.Engine.Services.Set(new BuildSettings { StorePage = storePage });
         var m = LoadMenu(f, out _);
         int linesBefore = f.Engine.Log.Lines.Count;
 
@@ -114,7 +114,7 @@ public class FrontEndScreenTests
     public void An_empty_link_falls_back_to_the_build_and_without_one_opens_nothing()
     {
         using var f = new FrontEnd();
-        BuildSettings.Current = new BuildSettings { OwnAdvertLinks = new[] { "https://hearth.example/games/1" } };
+        f.Engine.Services.Set(new BuildSettings { OwnAdvertLinks = new[] { "https://hearth.example/games/1" } });
         var links = f.LoadWith<adsown>("Menu");
         int linesBefore = f.Engine.Log.Lines.Count;
 

@@ -25,7 +25,7 @@ public class ShareTests
         using var f = new FrontEnd();
         var clipboard = new RecordingClipboard();
         f.Engine.Services.Set<IClipboard>(clipboard);
-        BuildSettings.Current = new BuildSettings { StorePage = "https://hearth.example/store" };
+        f.Engine.Services.Set(new BuildSettings { StorePage = "https://hearth.example/store" });
         var button = f.LoadWith<share>("Menu");
         int before = f.Engine.Log.Lines.Count;
 

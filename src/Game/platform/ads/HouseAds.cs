@@ -36,7 +36,7 @@ public sealed class HouseAds : IAdService
     public HouseAds(Engine engine)
     {
         _engine = engine;
-        AdvertsEnabled = BuildSettings.Current.Adverts;
+        AdvertsEnabled = BuildSettings.Of(engine).Adverts;
     }
 
     /// <summary>Whether adverts are shown at all; the build's settings decide at first.</summary>

@@ -10,5 +10,5 @@ public static class WebLink
         !string.IsNullOrEmpty(address) && engine.App.OpenUrl(address);
 
     /// <summary>The rate buttons: the store page of this build.</summary>
-    public static bool OpenStorePage(Engine engine) => Open(engine, BuildSettings.Current.StorePage);
+    public static bool OpenStorePage(Engine engine) => Open(engine, BuildSettings.Of(engine).StorePage);
 }

@@ -1,4 +1,5 @@
 using Hearth.Platform.Content;
+using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
@@ -33,15 +34,18 @@ public sealed record BuildSettings
     public string OwnAdvertLink(int number) =>
         number >= 1 && number <= OwnAdvertLinks.Count ? OwnAdvertLinks[number - 1] : "";
 
-    /// <summary>The settings of this run: read from the content root on first use; tests set their own.</summary>
+    /// <summary>The settings of this build, for the whole process: read from the content root on first use.</summary>
     public static BuildSettings Current
     {
         get => _current ??= LoadFromContentRoot(GameRuntime.IsAttached ? GameRuntime.Engine.Log : null);
         set => _current = value;
     }
 
-    /// <summary>Forgets the settings read, so the next use of <see cref="Current"/> reads the file again.</summary>
-    public static void ResetCurrent() => _current = null;
+    /// <summary>
+    /// The settings <paramref name="engine"/> runs with: its own when one was put on it (a test's
+    /// engine), else the build's. Putting settings on an engine leaves every other engine alone.
+    /// </summary>
+    public static BuildSettings Of(Engine engine) => engine.Services.Get<BuildSettings>() ?? Current;
 
     /// <summary>The settings file of the nearest content root above the working folder or the program's folder, or null.</summary>
     public static string? FindFile()

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
+using Hearth.Platform.UI;
 
 namespace Hearth.Game.platform;
 
 /// <summary>
 /// The HUD's navigation overlay: an overhead view centred on <see cref="Follow"/>, turned with
 /// the heading of <see cref="Camera"/> (or of the followed transform when no camera is set), so
-/// that up on the map is where the player looks. The host draws the view from
-/// <see cref="ViewCentre"/>, <see cref="ViewHeight"/> and <see cref="ViewYaw"/>.
+/// that up on the map is where the player looks. The view is one of the scene's
+/// <see cref="MapViews"/> while the overlay is switched on; the host draws it from there.
 /// </summary>
 public sealed class MinimapKit : Behaviour
 {
@@ -22,19 +23,19 @@ public sealed class MinimapKit : Behaviour
     /// <summary>The camera whose heading turns the map.</summary>
     public Camera? Camera;
     public Transform? Follow;
-    public Vector3 ViewCentre;
-    public float ViewHeight;
-    /// <summary>Heading in degrees, clockwise from +Z seen from above.</summary>
-    public float ViewYaw;
 
-    private static readonly List<MinimapKit> Live = new();
+    private MapView? _view;
 
-    /// <summary>The overlays switched on now, for the host to draw.</summary>
-    public static IReadOnlyList<MinimapKit> Shown => Live;
+    /// <summary>What the host draws: the view this overlay keeps up to date.</summary>
+    public MapView View => _view ??= new MapView();
 
-    protected override void OnEnabled() => Live.Add(this);
+    protected override void OnEnabled()
+    {
+        View.Area = GetComponent<UiRect>();
+        MapViews.Of(Scene).Show(View);
+    }
 
-    protected override void OnDisabled() => Live.Remove(this);
+    protected override void OnDisabled() => MapViews.Of(Scene).Hide(View);
 
     /// <summary>Points the overlay at a camera rig: the given camera's heading, the given transform's place.</summary>
     public void PointAt(Camera? camera, Transform? follow)
@@ -51,18 +52,20 @@ public sealed class MinimapKit : Behaviour
 
     private void Refresh()
     {
-        ViewHeight = Height;
-        if (Follow == null || Follow.SceneObject.IsDestroyed) return;
-        var at = Follow.Position;
-        ViewCentre = new Vector3(at.X, at.Y + Height, at.Z);
+        var view = View;
+        view.Height = Height;
+        view.HasSubject = Follow != null && !Follow.SceneObject.IsDestroyed;
+        if (!view.HasSubject) return;
+        var at = Follow!.Position;
+        view.Eye = new Vector3(at.X, at.Y + Height, at.Z);
         if (!RotateWithCamera)
         {
-            ViewYaw = 0f;
+            view.Yaw = 0f;
             return;
         }
         var heading = Camera != null && !Camera.SceneObject.IsDestroyed ? Camera.Transform : Follow;
         var forward = heading.Forward;
         if (forward.X * forward.X + forward.Z * forward.Z < 1e-10f) return;
-        ViewYaw = EulerMath.Wrap(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
+        view.Yaw = EulerMath.Wrap(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI);
     }
 }

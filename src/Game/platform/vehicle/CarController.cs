@@ -41,7 +41,7 @@ public sealed class CarController : Behaviour
     public CarInput Input;
     public VehicleSettings? settings;
 
-    public VehicleSettings Settings => settings ??= VehicleSettings.Shared;
+    public VehicleSettings Settings => settings ??= VehicleSettings.Of(Engine);
 
     /// <summary>How fast the car moves: the magnitude of its body's velocity.</summary>
     public float Speed => Body != null ? Body.Velocity.Length() : 0f;
@@ -97,8 +97,7 @@ public sealed class CarController : Behaviour
         var input = CarInput.None;
         if (Settings.ControllerType == VehicleControllerType.Mobile)
         {
-            var controls = MobileDriveControls.Current;
-            if (controls != null && controls.SceneObject.Scene == SceneObject.Scene) controls.Read(ref input);
+            MobileDriveControls.InUse(Scene)?.Read(ref input);
             return input;
         }
         var keys = Engine.Input.Keyboard;

@@ -10,8 +10,6 @@ namespace Hearth.Game.platform;
 /// </summary>
 public sealed class MobileDriveControls : Behaviour
 {
-    static MobileDriveControls() => GameRuntime.RegisterInstance(() => Current = null);
-
     // Designer data
     public HoldButton? Gas;
     public HoldButton? Brake;
@@ -25,11 +23,12 @@ public sealed class MobileDriveControls : Behaviour
     public string WheelAxis = "SteeringWheel";
 
     // Runtime state
-    /// <summary>The enabled controls of the running level: the car reads them.</summary>
-    public static MobileDriveControls? Current;
     public VehicleSettings? settings;
 
-    public VehicleSettings Settings => settings ??= VehicleSettings.Shared;
+    /// <summary>The enabled controls of the scene's running level, which the car reads; null when none are on.</summary>
+    public static MobileDriveControls? InUse(Scene scene) => scene.Services.Get<InUseSlot>()?.Controls;
+
+    public VehicleSettings Settings => settings ??= VehicleSettings.Of(Engine);
 
     /// <summary>Gas forward, the brake pedal back (it brakes while rolling and reverses from a stop).</summary>
     public void Read(ref CarInput input)
@@ -46,13 +45,14 @@ public sealed class MobileDriveControls : Behaviour
 
     protected override void OnEnabled()
     {
-        Current = this;
+        Scene.Services.GetOrAdd(static () => new InUseSlot()).Controls = this;
         ShowForType();
     }
 
     protected override void OnDisabled()
     {
-        if (Current == this) Current = null;
+        var slot = Scene.Services.Get<InUseSlot>();
+        if (slot != null && slot.Controls == this) slot.Controls = null;
     }
 
     protected override void OnFrame() => ShowForType();
@@ -68,4 +68,10 @@ public sealed class MobileDriveControls : Behaviour
     }
 
     private static float Held(HoldButton? button) => button != null && button.IsHeld ? 1f : 0f;
+
+    /// <summary>The scene's record of the controls switched on last.</summary>
+    private sealed class InUseSlot
+    {
+        public MobileDriveControls? Controls;
+    }
 }

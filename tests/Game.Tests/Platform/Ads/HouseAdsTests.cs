@@ -17,7 +17,7 @@ public class HouseAdsTests
 
         public Screen(bool adverts = true)
         {
-            BuildSettings.Current = new BuildSettings { Adverts = adverts };
+            Engine.Services.Set(new BuildSettings { Adverts = adverts });
             Ads = new HouseAds(Engine);
             Ads.RewardedVideoCompleted += () => Completions++;
             Engine.LoadScene("game", scene =>
@@ -51,7 +51,6 @@ public class HouseAdsTests
         public void Dispose()
         {
             Engine.Dispose();
-            BuildSettings.ResetCurrent();
         }
     }
 

@@ -27,17 +27,22 @@ public class MinimapKitTests
         camera.Transform.Rotation = EulerMath.FromEuler(20f, 90f, 0f);
         engine.Frame(1f / 60f);
 
-        Assert.Equal(new Vector3(3f, 51f, -4f), map.ViewCentre);
-        Assert.Equal(50f, map.ViewHeight);
-        Assert.Equal(90f, map.ViewYaw, 3);
+        Assert.Equal(new Vector3(3f, 51f, -4f), map.View.Eye);
+        Assert.Equal(50f, map.View.Height);
+        Assert.Equal(90f, map.View.Yaw, 3);
 
         map.PointAt(null, walker.Transform);
         walker.Transform.Rotation = EulerMath.FromEuler(0f, 200f, 0f);
         engine.Frame(1f / 60f);
-        Assert.Equal(200f, map.ViewYaw, 3);
+        Assert.Equal(200f, map.View.Yaw, 3);
 
         map.RotateWithCamera = false;
         engine.Frame(1f / 60f);
-        Assert.Equal(0f, map.ViewYaw);
+        Assert.Equal(0f, map.View.Yaw);
+
+        // The host finds the view through the scene while the overlay is on.
+        Assert.Same(map.View, Assert.Single(MapViews.Of(engine.ActiveScene).Shown));
+        map.Enabled = false;
+        Assert.Empty(MapViews.Of(engine.ActiveScene).Shown);
     }
 }

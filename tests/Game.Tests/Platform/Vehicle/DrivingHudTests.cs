@@ -12,9 +12,11 @@ namespace Hearth.Game.Tests.Vehicle;
 /// </summary>
 public class DrivingHudTests
 {
-    private static GameplayScene AtTheWheel()
+    private static GameplayScene AtTheWheel(VehicleControllerType type = VehicleControllerType.Keyboard)
     {
         var s = GameplayScene.AtLevel(3, openLevel: 3);
+        // The settings belong to this test's engine: no other test sees the change.
+        VehicleSettings.Of(s.Engine).ControllerType = type;
         s.PlayIntro();
         s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
         s.Level.Playervehicle!.Transform.Position = new Vector3(6.6f, 0f, -16.8f);
@@ -51,52 +53,43 @@ public class DrivingHudTests
     [Fact]
     public void With_the_mobile_type_the_pedal_and_steering_buttons_drive_the_car_through_pointer_presses()
     {
-        var shared = VehicleSettings.Shared;
-        try
-        {
-            shared.ControllerType = VehicleControllerType.Mobile;
-            using var s = AtTheWheel();
-            var car = Car(s);
-            Assert.False(s.Hud.Transform.Find("Vehicle/Pedals")!.SceneObject.ActiveInHierarchy);
-            Assert.True(s.Hud.Transform.Find("Vehicle/Touch")!.SceneObject.ActiveInHierarchy);
+        using var s = AtTheWheel(VehicleControllerType.Mobile);
+        var car = Car(s);
+        Assert.False(s.Hud.Transform.Find("Vehicle/Pedals")!.SceneObject.ActiveInHierarchy);
+        Assert.True(s.Hud.Transform.Find("Vehicle/Touch")!.SceneObject.ActiveInHierarchy);
 
-            // The keys are not the driver's now.
-            s.Run.Hold(Key.W);
-            s.Run.Seconds(0.5f);
-            s.Run.Release(Key.W);
-            Assert.True(car.Speed < 1e-3f);
+        // The keys are not the driver's now.
+        s.Run.Hold(Key.W);
+        s.Run.Seconds(0.5f);
+        s.Run.Release(Key.W);
+        Assert.True(car.Speed < 1e-3f);
 
-            var pointer = s.Engine.Input.Pointer;
-            pointer.MoveTo(s.CentreOf("Vehicle/Touch/Gas"));
-            pointer.SetDown(true);
-            s.Run.Seconds(1f);
-            Assert.InRange(car.ForwardSpeed, 5f, 6.5f);
-            float yaw = car.Transform.EulerAngles.Y;
+        var pointer = s.Engine.Input.Pointer;
+        pointer.MoveTo(s.CentreOf("Vehicle/Touch/Gas"));
+        pointer.SetDown(true);
+        s.Run.Seconds(1f);
+        Assert.InRange(car.ForwardSpeed, 5f, 6.5f);
+        float yaw = car.Transform.EulerAngles.Y;
 
-            // Sliding off the pedal keeps it down until the release; then the car coasts.
-            pointer.MoveTo(new Vector2(640f, 360f));
-            s.Run.Frame();
-            Assert.Equal(1f, car.Input.Throttle);
-            pointer.SetDown(false);
-            s.Run.Frame();
-            Assert.Equal(0f, car.Input.Throttle);
+        // Sliding off the pedal keeps it down until the release; then the car coasts.
+        pointer.MoveTo(new Vector2(640f, 360f));
+        s.Run.Frame();
+        Assert.Equal(1f, car.Input.Throttle);
+        pointer.SetDown(false);
+        s.Run.Frame();
+        Assert.Equal(0f, car.Input.Throttle);
 
-            pointer.MoveTo(s.CentreOf("Vehicle/Touch/Right"));
-            pointer.SetDown(true);
-            s.Run.Seconds(0.5f);
-            pointer.SetDown(false);
-            s.Run.Frame();
-            Assert.True(Math.Abs(Hearth.Platform.Core.EulerMath.Wrap(car.Transform.EulerAngles.Y - yaw)) > 5f);
+        pointer.MoveTo(s.CentreOf("Vehicle/Touch/Right"));
+        pointer.SetDown(true);
+        s.Run.Seconds(0.5f);
+        pointer.SetDown(false);
+        s.Run.Frame();
+        Assert.True(Math.Abs(Hearth.Platform.Core.EulerMath.Wrap(car.Transform.EulerAngles.Y - yaw)) > 5f);
 
-            pointer.MoveTo(s.CentreOf("Vehicle/Touch/Brake"));
-            pointer.SetDown(true);
-            s.Run.Until(() => car.ForwardSpeed < -1f, 4f, "the brake pedal stopping the car, then backing it up");
-            pointer.SetDown(false);
-        }
-        finally
-        {
-            shared.ControllerType = VehicleControllerType.Keyboard;
-        }
+        pointer.MoveTo(s.CentreOf("Vehicle/Touch/Brake"));
+        pointer.SetDown(true);
+        s.Run.Until(() => car.ForwardSpeed < -1f, 4f, "the brake pedal stopping the car, then backing it up");
+        pointer.SetDown(false);
     }
 
     [Fact]
