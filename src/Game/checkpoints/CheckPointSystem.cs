@@ -102,7 +102,7 @@ public class CheckPointSystem : Behaviour
             return;
         }
         ActionTriggerButton!.SceneObject.SetActive(true);
-        Hud.onhideControl();
+        Activity.TakeControls();
         Bind();
     }
 
@@ -187,19 +187,19 @@ public class CheckPointSystem : Behaviour
 
     public IEnumerator playcutscene()
     {
-        Hud.onhideControl();
+        Activity.TakeControls();
         ingamecutscene!.SetActive(true);
         LM!.PlayerCamera!.SetActive(false);
         yield return new WaitSeconds(waittime);
         ingamecutscene.SetActive(false);
         LM.PlayerCamera.SetActive(true);
-        Hud.onshowcontrol();
+        Activity.GiveControlsBack();
         ActivateNextCheckPoint();
     }
 
     public IEnumerator startdialogue()
     {
-        Hud.onhideControl();
+        Activity.TakeControls();
         Tasskbarr!.SetActive(false);
         foreach (var line in dilogues)
         {
@@ -215,7 +215,7 @@ public class CheckPointSystem : Behaviour
             dialougeposimage.SetActive(false);
         }
         if (!usetimer) LM!.UseTimer = true;
-        Hud.onshowcontrol();
+        Activity.GiveControlsBack();
         Tasskbarr.SetActive(true);
         ActivateNextCheckPoint();
     }
@@ -224,12 +224,12 @@ public class CheckPointSystem : Behaviour
     {
         foreach (var entry in Objects) entry.gameObject!.SetActive(entry.state);
         ActivateNextCheckPoint();
-        Hud.onshowcontrol();
+        Activity.GiveControlsBack();
     }
 
     public IEnumerator onanimplay()
     {
-        Hud.onhideControl();
+        Activity.TakeControls();
         yield return new WaitSeconds(timebeforeanim);
         bool setsParameter = !string.IsNullOrEmpty(paraname);
         if (setsParameter) Animator.SetBool(paraname, val);
@@ -237,20 +237,18 @@ public class CheckPointSystem : Behaviour
         yield return new WaitSeconds(timeafteranim);
         if (setsParameter) Animator.SetBool(paraname, val);
         ActivateNextCheckPoint();
-        Hud.onshowcontrol();
+        Activity.GiveControlsBack();
     }
 
     /// <summary>Darkens the screen for a second with the stick frozen, then advances while it uncovers.</summary>
     public IEnumerator fade()
     {
         var hud = Hud;
-        var stick = hud.controlss!.GetComponent<Joystick>()!;
-        stick.domove = true;
-        stick.abc();
+        Activity.FreezeStick();
         hud.fader!.FadeIn(1f);
         yield return FadeWait;
         hud.fader.FadeOut(1f);
-        stick.domove = false;
+        Activity.ThawStick();
         ActivateNextCheckPoint();
     }
 
@@ -263,9 +261,9 @@ public class CheckPointSystem : Behaviour
     /// <summary>Reports the objective, then advances; the report comes before the next checkpoint is switched on.</summary>
     public void TaskOK()
     {
-        LM!.TaskCompleted(ObjectiveName);
+        Activity.ReportObjective(ObjectiveName);
         ActivateNextCheckPoint();
-        Hud.onshowcontrol();
+        Activity.GiveControlsBack();
     }
 
     public void ActivateNextCheckPoint()
@@ -289,7 +287,7 @@ public class CheckPointSystem : Behaviour
     public void function1()
     {
         Log.Write("it's my function");
-        Hud.onhideControl();
+        Activity.TakeControls();
     }
 
     protected override void OnCreate()
@@ -327,12 +325,16 @@ public class CheckPointSystem : Behaviour
             if (!CheckTriggerType(other) || !ActionTriggerButton!.SceneObject.ActiveSelf) return;
             ActionTriggerButton.SceneObject.SetActive(false);
             Release();
-            Hud.onshowcontrol();
+            Activity.GiveControlsBack();
             Log.Write("controls");
         }
     }
 
     private HUD_PopupManager Hud => LM!.hudPopupManager!;
+
+    /// <summary>The level's seam for the controls and the objective report.</summary>
+    private ActivityKit Activity => _activity ??= ActivityKit.Of(Scene);
+    private ActivityKit? _activity;
 
     /// <summary>The object of the collider that fired the checkpoint: what is moved and turned onto it.</summary>
     private Transform PlayerTransform => otherTrigger!.Transform;

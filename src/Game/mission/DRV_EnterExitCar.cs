@@ -76,7 +76,7 @@ public class DRV_EnterExitCar : Behaviour
         // Driving, the map follows the driving camera itself.
         var driving = MinimapKit.CameraIn(Level.VehiclesCamera!);
         Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(driving, driving?.Transform);
-        Level.TaskCompleted(sitInObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(sitInObjectiveName);
         if (dashboard != null)
         {
             dashboard.SetActive(true);
@@ -102,7 +102,7 @@ public class DRV_EnterExitCar : Behaviour
         temp = false;
         opened = false;
         hud.PlayerControls!.Enabled = true;
-        Level.TaskCompleted(GetOutObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(GetOutObjectiveName);
     }
 
     /// <summary>Puts the player back on foot beside the vehicle, upright, facing the way it faced.</summary>

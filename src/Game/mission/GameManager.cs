@@ -14,9 +14,11 @@ namespace Hearth.Game.mission;
 /// <summary>
 /// The outcome of a level: success and failure with their popups, stars, the unlock of the next
 /// level and the adverts; pause and resume; Start OK; and the buttons that leave the level.
-/// Neither outcome guards against a second call: each call runs its own sequence.
+/// The first outcome of a level run stands: scripts call the outcomes every frame while their
+/// end condition holds, and some levels call both in one frame, so a later call of either kind
+/// is ignored with a debug line (the latch of the level's <see cref="ActivityKit"/>).
 /// </summary>
-public class GameManager : Behaviour
+public class GameManager : Behaviour, ILevelEnding
 {
     static GameManager() => GameRuntime.RegisterInstance(() => Instance = null);
 
@@ -48,9 +50,15 @@ public class GameManager : Behaviour
     private IAdService? _skipRegisteredWith;
 
     private IAdService AdService => _ads ??= Ads.Of(Engine);
+    private ActivityKit Activity => _activity ??= ActivityKit.Of(Scene);
+    private ActivityKit? _activity;
+
+    /// <summary>Stars earned with <paramref name="timeLeft"/> seconds left: one below 5 s, two below 10 s, three from 10 s.</summary>
+    public static int StarsFor(float timeLeft) => timeLeft < 5f ? 1 : timeLeft < 10f ? 2 : 3;
 
     public void onSuccess()
     {
+        if (!Activity.ClaimOutcome(LevelOutcome.Success, nameof(onSuccess))) return;
         ownads!.SetActive(true);
         cross!.SetActive(true);
         OutcomeAdvert(3);
@@ -59,6 +67,7 @@ public class GameManager : Behaviour
 
     public void onFail()
     {
+        if (!Activity.ClaimOutcome(LevelOutcome.Fail, nameof(onFail))) return;
         ownads!.SetActive(true);
         cross!.SetActive(true);
         OutcomeAdvert(4);
@@ -173,11 +182,16 @@ public class GameManager : Behaviour
         hudPopupManager.ObjectiveList!.Hide();
     }
 
+    void ILevelEnding.Succeed() => onSuccess();
+
+    void ILevelEnding.Fail() => onFail();
+
     protected override void OnCreate()
     {
         Time.TimeScale = 1f;
         Engine.App.Orientation = ScreenOrientation.LandscapeLeft;
         Instance = this;
+        Activity.Attach(this);
         var ads = AdService;
         for (int placement = 0; placement <= 4; placement++) ads.LoadRewardedVideo(placement);
     }
@@ -190,7 +204,11 @@ public class GameManager : Behaviour
         else if (keys.WentUp(Key.Alpha1)) onSuccess();
     }
 
-    protected override void OnDestroyed() => UnregisterSkip();
+    protected override void OnDestroyed()
+    {
+        UnregisterSkip();
+        Activity.Detach(this);
+    }
 
     /// <summary>A rewarded video for placement 2, 3 or 4 if one is ready, else an interstitial for the fallback; never waited for.</summary>
     private void OutcomeAdvert(int fallback)
@@ -215,20 +233,11 @@ public class GameManager : Behaviour
         hudPopupManager.PopCanvas!.Enabled = true;
         var level = LevelManager.instance!;
         if (!level.isTimeTrial) yield break;
-        float t = level.ObjectiveTimer;
-        // Exactly 5 or 10, and 50 or more, earn no star at all.
-        if (t < 5f) star1!.SetActive(true);
-        else if (t > 5f && t < 10f)
-        {
-            star1!.SetActive(true);
-            star2!.SetActive(true);
-        }
-        else if (t > 10f && t < 50f)
-        {
-            star1!.SetActive(true);
-            star2!.SetActive(true);
-            star3!.SetActive(true);
-        }
+        // The faster, the more stars: a finish with 5, 10 or 50 s or more left earns its stars too.
+        int stars = StarsFor(level.ObjectiveTimer);
+        star1!.SetActive(true);
+        if (stars >= 2) star2!.SetActive(true);
+        if (stars >= 3) star3!.SetActive(true);
     }
 
     private IEnumerator FailureSequence()

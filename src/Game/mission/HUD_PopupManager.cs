@@ -9,9 +9,10 @@ namespace Hearth.Game.mission;
 /// The level's HUD: its canvases, the popup canvas, the objective list, the message line, the
 /// on-screen controls and the screen fader. The level starts with the HUD hidden; the intro and
 /// Start OK show it. The player's state is read from the level controller of the
-/// <see cref="GameManager"/> on the same object.
+/// <see cref="GameManager"/> on the same object. It holds the player's controls for the level's
+/// <see cref="ActivityKit"/>: whatever takes them or freezes the stick goes through the kit to here.
 /// </summary>
-public class HUD_PopupManager : Behaviour
+public class HUD_PopupManager : Behaviour, IPlayerControls
 {
     static HUD_PopupManager() => GameRuntime.RegisterInstance(() => Instance = null);
 
@@ -61,6 +62,7 @@ public class HUD_PopupManager : Behaviour
     // Runtime state
     public ScreenFader? fader;
     public static HUD_PopupManager? Instance;
+    private Joystick? _stick;
 
     public void setObjectiveList(List<string> l, int Val)
     {
@@ -102,7 +104,7 @@ public class HUD_PopupManager : Behaviour
     {
         PauseButton!.SceneObject.SetActive(false);
         PlayerControls!.Enabled = false;
-        var stick = controlss!.GetComponent<Joystick>()!;
+        var stick = Stick;
         stick.domove = true;
         stick.abc();
         VehicleCanvas!.Enabled = false;
@@ -117,7 +119,7 @@ public class HUD_PopupManager : Behaviour
             PauseButton!.SceneObject.SetActive(true);
             PlayerControls!.Enabled = true;
             UiSystem.SimulateMouseWithTouches = true;
-            controlss!.GetComponent<Joystick>()!.domove = false;
+            Stick.domove = false;
             PlayerControls.SceneObject.SetActive(true);
         }
         else if (state == PlayerState.onRide)
@@ -129,10 +131,32 @@ public class HUD_PopupManager : Behaviour
     protected override void OnCreate()
     {
         Instance = this;
+        ActivityKit.Of(Scene).Attach(this);
         onHideHUD();
         fader = FindSquaredFader() ?? MakeFader();
         fader.FadeOut(1f);
     }
+
+    protected override void OnDestroyed() => ActivityKit.Of(Scene).Detach(this);
+
+    void IPlayerControls.TakeControls() => onhideControl();
+
+    void IPlayerControls.GiveControlsBack() => onshowcontrol();
+
+    /// <summary>As the fades over play do it: the stick ignores drags and is back at rest.</summary>
+    void IPlayerControls.FreezeStick()
+    {
+        var stick = Stick;
+        stick.domove = true;
+        stick.abc();
+    }
+
+    void IPlayerControls.ThawStick() => Stick.domove = false;
+
+    // Read every frame by the walk: the stick is looked up once.
+    bool IPlayerControls.StickFrozen => (_stick ??= controlss?.GetComponent<Joystick>()) is { domove: true };
+
+    private Joystick Stick => _stick ??= controlss!.GetComponent<Joystick>()!;
 
     private PlayerState PlayerStateNow() => GetComponent<GameManager>()!.levelManager!.getPlayerState();
 

@@ -14,8 +14,9 @@ namespace Hearth.Game.mission;
 /// first objective and plays the level-start cutscene or the intro. Objectives are reported by
 /// name through <see cref="TaskCompleted"/>, in order; the last one wins the level. A countdown per
 /// objective runs while <see cref="UseTimer"/> holds and fails the level when it runs out.
+/// Reports made through the level's <see cref="ActivityKit"/> arrive at <see cref="TaskCompleted"/>.
 /// </summary>
-public class LevelManager : Behaviour
+public class LevelManager : Behaviour, IObjectiveBoard
 {
     static LevelManager() => GameRuntime.RegisterInstance(() => instance = Instance = null);
 
@@ -116,6 +117,8 @@ public class LevelManager : Behaviour
         CurrentObjectiveCount = FailedTaskNumber;
         gameManager!.onFail();
     }
+
+    void IObjectiveBoard.ReportObjective(string objectiveName) => TaskCompleted(objectiveName);
 
     public void SetPlayerState(PlayerState ps) => PlayerCurrentState = ps;
 
@@ -241,6 +244,7 @@ public class LevelManager : Behaviour
     {
         instance = this;
         Instance = this;
+        ActivityKit.Of(Scene).Attach(this);
         if (!Player!.ActiveSelf) Player.SetActive(true);
         LevelName = Scene.Name;
         LevelNumber = levelmanager.GetLevel();
@@ -255,6 +259,8 @@ public class LevelManager : Behaviour
         else StartSequence(StartLevel());
         ResetTimer();
     }
+
+    protected override void OnDestroyed() => ActivityKit.Of(Scene).Detach(this);
 
     protected override void OnFrame()
     {

@@ -44,7 +44,7 @@ public class LevelPlaythroughTests
         Assert.True(s.Hud.PopCanvas!.Enabled);
         var shown = new[] { s.Game.star1!, s.Game.star2!, s.Game.star3! }.Select(star => star.ActiveSelf);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
-        Assert.Equal(stars, left switch { < 5f => 1, > 5f and < 10f => 2, > 10f and < 50f => 3, _ => 0 });
+        Assert.Equal(stars, left switch { < 5f => 1, < 10f => 2, _ => 3 });
         var saved = s.Saved();
         Assert.Equal((6, 140, 5), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
 

@@ -43,7 +43,7 @@ public class ObjectiveTests
     }
 
     [Fact]
-    public void A_second_success_runs_its_own_sequence_but_pays_the_level_reward_once()
+    public void A_second_success_is_ignored_and_the_level_reward_is_paid_once()
     {
         using var rig = LevelRig.Start();
         rig.PlayIntroAndStart();
@@ -52,7 +52,8 @@ public class ObjectiveTests
         rig.Game.onSuccess();
         rig.Seconds(1.2f);
 
-        Assert.Equal(2, rig.RecordedAds!.Shows.Count(c => c == "interstitial 3"));
+        Assert.Equal(1, rig.RecordedAds!.Shows.Count(c => c == "interstitial 3"));
+        Assert.Equal(1, rig.Log.Count("onSuccess ignored: the level has already ended (Success)"));
         Assert.Equal(2, rig.Engine.Preferences.GetInt("openlevel"));
         Assert.Equal(100, rig.Engine.Preferences.GetInt("MoneyAmount"));
         Assert.Equal(1, rig.Log.Count("2"));

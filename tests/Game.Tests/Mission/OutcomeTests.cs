@@ -6,14 +6,18 @@ namespace Hearth.Game.Tests.Mission;
 
 public class OutcomeTests
 {
+    // The faster the finish, the more stars: a level finished with 50 s or more, or exactly 5 or
+    // 10 s, left earns its stars too.
     [Theory]
+    [InlineData(true, 0.5f, 1)]
     [InlineData(true, 4.9f, 1)]
+    [InlineData(true, 5f, 2)]
     [InlineData(true, 7f, 2)]
+    [InlineData(true, 9.9f, 2)]
+    [InlineData(true, 10f, 3)]
     [InlineData(true, 30f, 3)]
-    [InlineData(true, 60f, 0)]
-    [InlineData(true, 10f, 0)]
-    [InlineData(true, 5f, 0)]
-    [InlineData(true, 50f, 0)]
+    [InlineData(true, 50f, 3)]
+    [InlineData(true, 60f, 3)]
     [InlineData(false, 30f, 0)]
     public void Stars_follow_the_time_left_one_second_after_success(bool timed, float left, int stars)
     {
@@ -62,6 +66,8 @@ public class OutcomeTests
 
         rig.Game.onFail();
         ads.Available.Remove(3);
+        // Only the first outcome of a run counts; reopening play lets the next one through.
+        ActivityKit.Of(rig.Scene).ReopenPlay();
         rig.Game.onSuccess();
         ads.Available.Clear();
         rig.Game.StartOK();

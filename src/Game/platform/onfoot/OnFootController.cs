@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hearth.Game.mission;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
@@ -14,8 +13,8 @@ namespace Hearth.Game.platform;
 /// unit length), and moves the player that way relative to the camera's heading through the
 /// object's <see cref="CharacterMover"/>, with gravity, sliding along walls. The player turns
 /// smoothly toward where it walks, and the animator's float <see cref="SpeedParameter"/> gets the
-/// speed it reached. While the stick is frozen (controls hidden, a fade running) the keys count
-/// for nothing either. Nothing moves while this behaviour is disabled or its object inactive
+/// speed it reached. While the level's <see cref="ActivityKit"/> has the stick frozen (controls
+/// taken, a fade running) the keys count for nothing either. Nothing moves while this behaviour is disabled or its object inactive
 /// (the player seated in a car).
 /// </summary>
 public sealed class OnFootController : Behaviour
@@ -25,8 +24,6 @@ public sealed class OnFootController : Behaviour
     public string VerticalAxis = "Verticall";
     /// <summary>The camera rig whose heading is "forward"; empty: the camera being drawn.</summary>
     public Transform? CameraRig;
-    /// <summary>The stick whose freeze also stops the keys; empty: the stick of the level's HUD.</summary>
-    public Joystick? Stick;
     /// <summary>Metres a second at full input.</summary>
     public float WalkSpeed = 3.5f;
     /// <summary>Degrees a second the player turns toward the direction of motion.</summary>
@@ -44,7 +41,7 @@ public sealed class OnFootController : Behaviour
     private CharacterMover? _mover;
     private Animator? _animator;
     private float _verticalSpeed;
-    private Joystick? _hudStick;
+    private ActivityKit? _activity;
 
     /// <summary>Speed downward kept while standing, so the mover stays on the ground down slopes and steps.</summary>
     private const float GroundHold = 2f;
@@ -136,8 +133,7 @@ public sealed class OnFootController : Behaviour
     {
         var axes = Engine.Input.Axes;
         float h = axes.Value(HorizontalAxis), v = axes.Value(VerticalAxis);
-        var stick = Stick ?? HudStick();
-        if (stick == null || !stick.domove)
+        if (!(_activity ??= ActivityKit.Of(Scene)).ControlsFrozen)
         {
             var keys = Engine.Input.Keyboard;
             float kh = Held(keys, Key.D, Key.Right) - Held(keys, Key.A, Key.Left);
@@ -149,14 +145,6 @@ public sealed class OnFootController : Behaviour
         float length = input.Length();
         if (length < DeadZone) return Vector2.Zero;
         return length > 1f ? input / length : input;
-    }
-
-    /// <summary>The stick of this scene's HUD, looked up until there is one.</summary>
-    private Joystick? HudStick()
-    {
-        if (_hudStick == null && HUD_PopupManager.Instance is { } hud && hud.SceneObject.Scene == SceneObject.Scene)
-            _hudStick = hud.controlss?.GetComponent<Joystick>();
-        return _hudStick;
     }
 
     private static float Held(Keyboard keys, Key a, Key b) => keys.IsHeld(a) || keys.IsHeld(b) ? 1f : 0f;

@@ -216,10 +216,9 @@ public class HouseAdsTests
             last = now;
         }
 
+        // The first outcome stands: one advert in all, and every later call was ignored.
         Assert.Equal(1, most);
-        // Rewarded videos for placements 2, 3 and 4 play one after the other; then an interstitial stays up.
-        Assert.Equal(4, shown);
-        Assert.Equal("interstitial 4", ads.Shown!.Describe());
-        Assert.Contains("Ad: an advert is up, interstitial 3 ignored", rig.Log.Lines);
+        Assert.Equal(1, shown);
+        Assert.Contains("onSuccess ignored: the level has already ended (Fail)", rig.Log.Lines);
     }
 }

@@ -146,19 +146,18 @@ public class OnFootControllerTests
     [InlineData("stick frozen")]
     public void Nothing_walks_the_player_while_the_controller_is_off_the_player_is_seated_or_the_stick_frozen(string how)
     {
-        using var stage = OnFootStage.Build(extra: "- name: Stick\n  components: { Joystick: {} }\n");
+        using var stage = OnFootStage.Build();
+        // The level's controls as the kit knows them; the HUD is the real one in a level.
+        var controls = new StickOnlyControls();
+        var kit = ActivityKit.Of(stage.Run.Engine.ActiveScene);
+        kit.Attach(controls);
         stage.Seconds(0.2f);
         var start = stage.Position;
         switch (how)
         {
             case "disabled": stage.Controller.Enabled = false; break;
             case "inactive": stage.Player.SetActive(false); break;
-            default:
-                var stick = stage.Run.Find("/Stick").GetComponent<Joystick>()!;
-                stage.Controller.Stick = stick;
-                stick.domove = true;
-                stick.abc();
-                break;
+            default: kit.FreezeStick(); break;
         }
         stage.Hold(Key.W);
         stage.Hold(Key.D);
@@ -168,7 +167,7 @@ public class OnFootControllerTests
 
         if (how == "inactive") stage.Player.SetActive(true);
         else if (how == "disabled") stage.Controller.Enabled = true;
-        else stage.Run.Find("/Stick").GetComponent<Joystick>()!.domove = false;
+        else kit.ThawStick();
         stage.Seconds(0.5f);
         Assert.True(Vector3.Distance(start, stage.Position) > 1f, "the player did not walk again");
     }
@@ -194,5 +193,14 @@ public class OnFootControllerTests
         }, 6f, "the player to reach the goal");
         stage.Stick(0f, 0f);
         Assert.Equal(0f, OnFootController.AxesToward(Vector3.Zero, rig).Horizontal);
+    }
+
+    private sealed class StickOnlyControls : IPlayerControls
+    {
+        public bool StickFrozen { get; private set; }
+        public void TakeControls() => StickFrozen = true;
+        public void GiveControlsBack() => StickFrozen = false;
+        public void FreezeStick() => StickFrozen = true;
+        public void ThawStick() => StickFrozen = false;
     }
 }

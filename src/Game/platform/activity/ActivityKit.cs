@@ -1,0 +1,99 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Game.platform;
+
+/// <summary>
+/// The one seam through which a mini-game, an encounter or a scene script plays its part in a
+/// level: it takes the player's controls and gives them back, reports an objective done, and
+/// ends the level. It is a service of the scene, so it goes with the level run; the level's HUD,
+/// level controller and outcome controller attach themselves to it when they are created, and
+/// a feature never needs to know them:
+/// <code>
+/// var kit = ActivityKit.Of(Scene);
+/// kit.TakeControls();            // the game starts: the HUD's controls go, the stick freezes
+/// kit.ReportObjective("Sort");   // one objective done
+/// kit.GiveControlsBack();        // the game is over: the controls of the player's state return
+/// kit.Succeed();                 // or kit.Fail(): the level ends; only the first outcome counts
+/// </code>
+/// The first outcome of a run stands: later calls of either kind change nothing (see
+/// <see cref="ClaimOutcome"/>), until something that resumes play calls <see cref="ReopenPlay"/>.
+/// </summary>
+public sealed class ActivityKit
+{
+    private readonly Scene _scene;
+
+    private ActivityKit(Scene scene) => _scene = scene;
+
+    /// <summary>The kit of <paramref name="scene"/>, made on first use.</summary>
+    public static ActivityKit Of(Scene scene)
+    {
+        var kit = scene.Services.Get<ActivityKit>();
+        if (kit != null) return kit;
+        kit = new ActivityKit(scene);
+        scene.Services.Set(kit);
+        return kit;
+    }
+
+    public IPlayerControls? Controls { get; private set; }
+    public IObjectiveBoard? Objectives { get; private set; }
+    public ILevelEnding? Ending { get; private set; }
+
+    /// <summary>How this level run has ended; <see cref="LevelOutcome.None"/> while it is still played.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    public bool HasEnded => Outcome != LevelOutcome.None;
+
+    /// <summary>Whether the stick is frozen now (controls taken, a fade running): walking ignores the keys too.</summary>
+    public bool ControlsFrozen => Controls?.StickFrozen ?? false;
+
+    public void Attach(IPlayerControls controls) => Controls = controls;
+    public void Attach(IObjectiveBoard objectives) => Objectives = objectives;
+    public void Attach(ILevelEnding ending) => Ending = ending;
+
+    /// <summary>Forgets whichever of the three <paramref name="part"/> is, when it is the one attached (it is going away).</summary>
+    public void Detach(object part)
+    {
+        if (ReferenceEquals(Controls, part)) Controls = null;
+        if (ReferenceEquals(Objectives, part)) Objectives = null;
+        if (ReferenceEquals(Ending, part)) Ending = null;
+    }
+
+    /// <summary>Before a cutscene, a dialogue or a mini-game takes over. A scene without a HUD has nothing to take.</summary>
+    public void TakeControls() => Controls?.TakeControls();
+
+    public void GiveControlsBack() => Controls?.GiveControlsBack();
+
+    /// <summary>Freezes the stick at rest for a fade over play; <see cref="ThawStick"/> when it is over.</summary>
+    public void FreezeStick() => Controls?.FreezeStick();
+
+    public void ThawStick() => Controls?.ThawStick();
+
+    /// <summary>Reports the objective named <paramref name="objectiveName"/> done, as the level controller takes reports.</summary>
+    public void ReportObjective(string objectiveName) => Objectives?.ReportObjective(objectiveName);
+
+    /// <summary>Wins the level, unless it has already ended.</summary>
+    public void Succeed() => Ending?.Succeed();
+
+    /// <summary>Loses the level, unless it has already ended.</summary>
+    public void Fail() => Ending?.Fail();
+
+    /// <summary>
+    /// The one-outcome latch, asked by the outcome controller before it runs an outcome: true for
+    /// the first outcome of the run, which then stands; false, with a debug line naming
+    /// <paramref name="caller"/>, for every later one of either kind, which must then do nothing.
+    /// </summary>
+    public bool ClaimOutcome(LevelOutcome outcome, string caller)
+    {
+        if (outcome == LevelOutcome.None) throw new ArgumentException("an outcome is a success or a failure", nameof(outcome));
+        if (Outcome == LevelOutcome.None)
+        {
+            Outcome = outcome;
+            return true;
+        }
+        _scene.Engine.Log.Write($"{caller} ignored: the level has already ended ({Outcome})");
+        return false;
+    }
+
+    /// <summary>Play goes on after all (a resume after a catch): the next outcome counts again.</summary>
+    public void ReopenPlay() => Outcome = LevelOutcome.None;
+}
