@@ -51,11 +51,7 @@ public class LevelScreenshotTests
                 AssertColour(image, job.X + 6, job.Center.Y, "#FFF8EE", "the job list");
             });
 
-            Shoot(folder, "level-complete.png", 110, (s, frame) =>
-            {
-                if (frame != 20) return;
-                foreach (var job in s.Level.objectiveManager!.objectives) s.Level.TaskCompleted(job.ObjectiveName);
-            }, (s, image) =>
+            Shoot(folder, "level-complete-timed.png", 110, FinishAtFrame20, (s, image) =>
             {
                 Assert.True(s.Hud.LevelUpPopup!.ActiveInHierarchy);
                 var star = Rect(s, "Pop/LevelUp/Stars/Star3");
@@ -64,6 +60,32 @@ public class LevelScreenshotTests
                 AssertColour(image, next.X + 10, next.Center.Y, "#3FA463", "the next-level button");
             });
         });
+    }
+
+    [Fact]
+    public void The_level_complete_popup_of_a_level_without_a_countdown_closes_up_where_the_stars_would_be()
+    {
+        InScreensFolder(folder =>
+        {
+            Shoot(folder, "level-complete-untimed.png", 110, FinishAtFrame20, (s, image) =>
+            {
+                Assert.True(s.Hud.LevelUpPopup!.ActiveInHierarchy);
+                var title = Rect(s, "Pop/LevelUp/Title");
+                var line = Rect(s, "Pop/LevelUp/Line");
+                // Between the title and the line only the panel's colour: no empty star slots.
+                float between = (title.Bottom + line.Y) * 0.5f;
+                AssertColour(image, title.Center.X, between, "#FFF8EE", "the panel under the title");
+                Assert.InRange(line.Y - title.Bottom, 0f, 30f);
+                var next = Rect(s, "Pop/LevelUp/Next");
+                AssertColour(image, next.X + 10, next.Center.Y, "#3FA463", "the next-level button");
+            }, level: 1);
+        });
+    }
+
+    private static void FinishAtFrame20(GameplayScene s, int frame)
+    {
+        if (frame != 20) return;
+        foreach (var job in s.Level.objectiveManager!.objectives) s.Level.TaskCompleted(job.ObjectiveName);
     }
 
     [Fact]
@@ -137,16 +159,16 @@ public class LevelScreenshotTests
     }
 
     /// <summary>
-    /// Plays level 2 (timed, so the HUD has its countdown and the popup its stars) and saves a picture of it. With a script, Start OK is pressed by its key as
+    /// Plays a level (by default level 2: timed, so the HUD has its countdown and the popup its stars) and saves a picture of it. With a script, Start OK is pressed by its key as
     /// soon as it is up and <paramref name="frames"/> more frames run, the script after each of them
     /// with its number counted from the press; without one, <paramref name="frames"/> is all. The
     /// frames before the last few run headless, which is the same engine at the same fixed step:
     /// the window opens for the end, with frames enough for the font to take in every character.
     /// </summary>
-    private static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check)
+    private static void Shoot(string folder, string name, int frames, Action<GameplayScene, int>? script, Action<GameplayScene, PngImage> check, int level = 2)
     {
         const int WindowFrames = 4;
-        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
         var keys = s.Engine.Input.Keyboard;
         int frame = 0, started = script == null ? 0 : -1;
         void Step()
