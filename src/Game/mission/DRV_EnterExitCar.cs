@@ -42,6 +42,8 @@ public class DRV_EnterExitCar : Behaviour
     private float Speed => carController != null ? carController.Speed : 0f;
     private HUD_PopupManager Hud => gameManager!.GetComponent<HUD_PopupManager>()!;
     private LevelManager Level => gameManager!.levelManager!;
+    /// <summary>The level's seam for the HUD's controls and the objective reports.</summary>
+    private ActivityKit Activity => ActivityKit.Of(Scene);
 
     /// <summary>Reached by the message "Act" with the player object: seats it unless the vehicle is taken.</summary>
     public void Act(SceneObject? fpsplayer)
@@ -71,12 +73,11 @@ public class DRV_EnterExitCar : Behaviour
         player.SetActive(false);
         carController!.AcceptsInput = true;
         Driver?.SetActive(true);
-        var hud = Hud;
-        hud.VehicleCanvas!.Enabled = true;
+        Activity.ShowDrivingControls(true);
         // Driving, the map follows the driving camera itself.
         var driving = MinimapKit.CameraIn(Level.VehiclesCamera!);
         Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(driving, driving?.Transform);
-        ActivityKit.Of(Scene).ReportObjective(sitInObjectiveName);
+        Activity.ReportObjective(sitInObjectiveName);
         if (dashboard != null)
         {
             dashboard.SetActive(true);
@@ -94,15 +95,15 @@ public class DRV_EnterExitCar : Behaviour
         var hud = Hud;
         hud.fader!.FadeIn(1f);
         Level.SetPlayerState(PlayerState.onFoot);
-        hud.VehicleCanvas!.Enabled = false;
+        Activity.ShowDrivingControls(false);
         var onFoot = Level.PlayerCamera!;
         Hud.Minimap!.GetComponent<MinimapKit>()!.PointAt(MinimapKit.CameraIn(onFoot), onFoot.Transform);
         hud.fader.FadeOut(2f);
         CallLater(nameof(GetOut), 1f);
         temp = false;
         opened = false;
-        hud.PlayerControls!.Enabled = true;
-        ActivityKit.Of(Scene).ReportObjective(GetOutObjectiveName);
+        Activity.ShowWalkingControls(true);
+        Activity.ReportObjective(GetOutObjectiveName);
     }
 
     /// <summary>Puts the player back on foot beside the vehicle, upright, facing the way it faced.</summary>

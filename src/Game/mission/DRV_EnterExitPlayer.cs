@@ -66,7 +66,7 @@ public class DRV_EnterExitPlayer : Behaviour
         var hud = gameManager!.GetComponent<HUD_PopupManager>()!;
         hud.fader!.FadeIn(1f);
         hud.fader.FadeOut(2f);
-        hud.PlayerControls!.Enabled = false;
+        ActivityKit.Of(Scene).ShowWalkingControls(false);
         yield return OneSecond;
         if (car != null) SendAct(car);
         SitInCar?.SceneObject.SetActive(false);

@@ -153,6 +153,10 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
 
     void IPlayerControls.ThawStick() => Stick.domove = false;
 
+    void IPlayerControls.ShowWalkingControls(bool shown) => PlayerControls!.Enabled = shown;
+
+    void IPlayerControls.ShowDrivingControls(bool shown) => VehicleCanvas!.Enabled = shown;
+
     // Read every frame by the walk: the stick is looked up once.
     bool IPlayerControls.StickFrozen => (_stick ??= controlss?.GetComponent<Joystick>()) is { domove: true };
 

@@ -63,6 +63,12 @@ public sealed class ActivityKit
 
     public void GiveControlsBack() => Controls?.GiveControlsBack();
 
+    /// <summary>Getting out of a vehicle (or into one): the on-foot controls on or off, nothing else.</summary>
+    public void ShowWalkingControls(bool shown) => Controls?.ShowWalkingControls(shown);
+
+    /// <summary>Getting into a vehicle (or out of one): the driving controls on or off, nothing else.</summary>
+    public void ShowDrivingControls(bool shown) => Controls?.ShowDrivingControls(shown);
+
     /// <summary>Freezes the stick at rest for a fade over play; <see cref="ThawStick"/> when it is over.</summary>
     public void FreezeStick() => Controls?.FreezeStick();
 

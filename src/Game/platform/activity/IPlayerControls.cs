@@ -19,6 +19,12 @@ public interface IPlayerControls
     /// <summary>Lets the stick move again.</summary>
     void ThawStick();
 
+    /// <summary>Shows or hides the on-foot controls alone, as getting in and out of a vehicle swaps them.</summary>
+    void ShowWalkingControls(bool shown);
+
+    /// <summary>Shows or hides the driving controls alone.</summary>
+    void ShowDrivingControls(bool shown);
+
     /// <summary>Whether the stick is frozen now, by either of the above: the player's walk ignores the keys too.</summary>
     bool StickFrozen { get; }
 }

@@ -202,5 +202,7 @@ public class OnFootControllerTests
         public void GiveControlsBack() => StickFrozen = false;
         public void FreezeStick() => StickFrozen = true;
         public void ThawStick() => StickFrozen = false;
+        public void ShowWalkingControls(bool shown) { }
+        public void ShowDrivingControls(bool shown) { }
     }
 }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Hearth.Game.platform;
+using Hearth.Game.Tests.Levels;
+using Hearth.Platform.Input;
+
+namespace Hearth.Game.Tests.Mission;
+
+/// <summary>What a mini-game or an encounter does through the kit reaches the shipped level's HUD and level controller.</summary>
+public class ActivityKitTests
+{
+    private static GameplayScene Playing(int level)
+    {
+        var s = GameplayScene.AtLevel(level, openLevel: level);
+        s.PlayIntro();
+        s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
+        return s;
+    }
+
+    private static float Walked(GameplayScene s, float seconds)
+    {
+        var player = s.Level.Player!.Transform;
+        var start = player.Position;
+        s.Run.Hold(Key.W);
+        s.Run.Seconds(seconds);
+        s.Run.Release(Key.W);
+        s.Run.Frame();
+        return Vector3.Distance(start, player.Position);
+    }
+
+    [Fact]
+    public void Taking_the_controls_hides_them_and_stops_the_walk_and_giving_them_back_restores_both()
+    {
+        using var s = Playing(1);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        Assert.Same(s.Hud, kit.Controls);
+
+        // A fade over play freezes the stick and hides nothing.
+        kit.FreezeStick();
+        Assert.True(s.Hud.PlayerControls!.Enabled);
+        Assert.True(kit.ControlsFrozen);
+        Assert.True(Walked(s, 0.3f) < 1e-3f, "the keys walked the player with the stick frozen");
+        kit.ThawStick();
+        Assert.False(kit.ControlsFrozen);
+
+        kit.TakeControls();
+        Assert.False(s.Hud.PlayerControls.Enabled);
+        Assert.False(s.Hud.PauseButton!.SceneObject.ActiveSelf);
+        Assert.True(kit.ControlsFrozen);
+        Assert.True(Walked(s, 0.5f) < 1e-3f, "the keys walked the player with the controls taken");
+
+        kit.GiveControlsBack();
+        Assert.True(s.Hud.PlayerControls.Enabled);
+        Assert.True(s.Hud.PauseButton.SceneObject.ActiveSelf);
+        Assert.False(kit.ControlsFrozen);
+        Assert.True(Walked(s, 0.5f) > 0.5f, "the player did not walk with the controls back");
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void An_objective_reported_through_the_kit_advances_the_level_and_the_last_one_wins_it()
+    {
+        using var s = Playing(2);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        var jobs = s.Level.objectiveManager!.objectives;
+
+        kit.ReportObjective("not a job of this level");
+        Assert.Equal(0, s.Level.ObjectiveCompleted);
+        foreach (var job in jobs) kit.ReportObjective(job.ObjectiveName);
+
+        Assert.Equal(jobs.Length, s.Level.ObjectiveCompleted);
+        Assert.Equal(LevelOutcome.Success, kit.Outcome);
+        s.Run.Seconds(1.1f);
+        Assert.True(s.Hud.LevelUpPopup!.ActiveSelf);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void The_kit_goes_with_its_scene()
+    {
+        using var s = Playing(2);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        kit.Fail();
+        s.Run.Seconds(2.1f);
+
+        s.Run.Tap(Key.Enter);
+
+        var again = ActivityKit.Of(s.Engine.ActiveScene);
+        Assert.NotSame(kit, again);
+        Assert.False(again.HasEnded);
+        Assert.Same(s.Hud, again.Controls);
+    }
+}
