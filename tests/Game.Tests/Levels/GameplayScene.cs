@@ -68,6 +68,13 @@ internal sealed class GameplayScene : IDisposable
     public void PlayIntro() =>
         Run.Until(() => Hud.StartOKButton!.SceneObject.ActiveInHierarchy, 30f, "the Start OK button after the intro");
 
+    /// <summary>Runs the intro and clicks Start OK: the level is being played.</summary>
+    public void StartPlay()
+    {
+        PlayIntro();
+        Run.Click(CentreOf("Pop/StartOK/Face"));
+    }
+
     public void Dispose()
     {
         Run.Dispose();

@@ -11,8 +11,7 @@ public class ActivityKitTests
     private static GameplayScene Playing(int level)
     {
         var s = GameplayScene.AtLevel(level, openLevel: level);
-        s.PlayIntro();
-        s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
+        s.StartPlay();
         return s;
     }
 

@@ -26,8 +26,7 @@ public class OutcomeLatchTests
     private static GameplayScene Playing(int level)
     {
         var s = GameplayScene.AtLevel(level, openLevel: level, money: 40);
-        s.PlayIntro();
-        s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
+        s.StartPlay();
         return s;
     }
 

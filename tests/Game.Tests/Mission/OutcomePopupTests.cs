@@ -10,8 +10,7 @@ public class OutcomePopupTests
     private static GameplayScene Ended(int level, bool won)
     {
         var s = GameplayScene.AtLevel(level, openLevel: level);
-        s.PlayIntro();
-        s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
+        s.StartPlay();
         if (won) s.Game.onSuccess();
         else s.Game.onFail();
         s.Run.Seconds(2.1f);
