@@ -87,5 +87,6 @@ public class ActivityKitTests
         Assert.NotSame(kit, again);
         Assert.False(again.HasEnded);
         Assert.Same(s.Hud, again.Controls);
+        Assert.Empty(s.Engine.Exceptions);
     }
 }
