@@ -145,7 +145,10 @@ public class CheckPointSystem : Behaviour
 
     public IEnumerator ObjectiveCompletion()
     {
-        Scene.Destroy(Transform.GetChild(0).SceneObject);
+        // The last task of a chain stays armed after its first child went: entering it again does nothing.
+        var first = CheckpointChain.FirstStaying(Transform);
+        if (first == null) yield break;
+        Scene.Destroy(first.SceneObject);
         switch (objectiveTaskType)
         {
             case ObjectiveTaskType.None:

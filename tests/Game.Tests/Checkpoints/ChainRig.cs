@@ -91,6 +91,9 @@ internal sealed class ChainRig : IDisposable
 
     public void Frame() => Level.Engine.Frame(Step);
 
+    /// <summary>One frame that runs <paramref name="steps"/> physics steps, as a hitch does (at most 16).</summary>
+    public void Frame(int steps) => Level.Engine.Frame(Step * steps);
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) Frame();

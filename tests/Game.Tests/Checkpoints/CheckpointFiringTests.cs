@@ -213,4 +213,26 @@ public class CheckpointFiringTests
         Assert.Equal(90f, rig.Player.Transform.EulerAngles.Y, 2);
         Assert.True(first.SceneObject.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(16)]
+    public void Overlapping_checkpoints_advance_one_by_one_however_many_steps_a_frame_runs(int stepsPerFrame)
+    {
+        using var rig = ChainRig.Start();
+        var wake = rig.Add("Wake", Vector3.Zero, c => { c.checkPointType = CheckPoint.ObjectiveTask; c.ObjectiveName = "Wake"; });
+        var dress = rig.Add("Dress", Vector3.Zero, c => { c.checkPointType = CheckPoint.ObjectiveTask; c.ObjectiveName = "Dress"; });
+        var last = rig.Add("Drive", Vector3.Zero);
+
+        rig.Player.Transform.Position = Inside;
+        for (int i = 0; i < 5; i++) rig.Frame(stepsPerFrame);
+
+        Assert.True(wake.SceneObject.IsDestroyed && dress.SceneObject.IsDestroyed);
+        Assert.Equal((2, "Drive"), (rig.Manager.ObjectiveCompleted, rig.Manager.ObjectiveName));
+        Assert.Equal(1, rig.MemberCount);
+        Assert.True(last.SceneObject.ActiveSelf);
+        Assert.False(last.SceneObject.IsDestroyRequested);
+        Assert.Equal("CP", last.Tag);
+    }
 }

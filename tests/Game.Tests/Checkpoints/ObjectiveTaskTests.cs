@@ -184,6 +184,38 @@ public class ObjectiveTaskTests
         Assert.True(rig.MemberAt(0).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ObjectiveTaskType.None)]
+    [InlineData(ObjectiveTaskType.PickORPlace)]
+    [InlineData(ObjectiveTaskType.OnlyAnimation)]
+    [InlineData(ObjectiveTaskType.CallAFunction)]
+    public void Entering_the_last_task_again_once_its_first_child_is_gone_does_nothing(ObjectiveTaskType task)
+    {
+        using var rig = ChainRig.Start();
+        var last = rig.Add("Last", Spot, c =>
+        {
+            c.checkPointType = CheckPoint.ObjectiveTask;
+            c.objectiveTaskType = task;
+            c.ObjectiveName = "Wake";
+            c.ObjectiveCompletionDelay = 0.1f;
+        });
+        rig.Move(rig.Player, Entering);
+        rig.Seconds(1f);
+        Assert.Equal(0, last.Transform.ChildCount);
+        int reported = rig.Manager.ObjectiveCompleted;
+        rig.Log.Clear();
+
+        rig.Move(rig.Player, ChainRig.Away);
+        rig.Move(rig.Player, Entering);
+        rig.Seconds(1f);
+
+        Assert.Empty(rig.Level.Engine.Exceptions);
+        Assert.Equal(reported, rig.Manager.ObjectiveCompleted);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.StartsWith("it") || l == "rotation" || l == rig.Player.Name);
+        Assert.False(last.IsCallPending("TaskOK"));
+        Assert.False(last.SceneObject.IsDestroyRequested);
+    }
+
     /// <summary>A chain member that says when it comes to life.</summary>
     public sealed class Probe : Behaviour
     {
