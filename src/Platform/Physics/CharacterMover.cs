@@ -8,12 +8,16 @@ namespace Hearth.Platform.Physics;
 /// <see cref="SlopeLimit"/> is stood on; steeper faces act as walls. A ledge no higher than
 /// <see cref="StepOffset"/> above the feet is stepped onto (the move rises by that much, goes
 /// forward, and comes down again), which also keeps the mover to the ground down steps of that
-/// height. It is itself a solid collider and raises trigger events as it moves.
+/// height. It is itself a solid collider and raises trigger events as it moves. A body that moves
+/// into it pushes it out sideways in the same physics step, along the ground and the other solids.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
     private const int MaxPushes = 4;
     private const float GroundProbe = 0.02f;
+    /// <summary>How far a body's push carries the mover past the body's surface, so the next step starts touching, not inside.</summary>
+    private const float PushMargin = 1e-3f;
+    private const int EscapeSearches = 20;
 
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -41,6 +45,8 @@ public sealed class CharacterMover : Collider
     private bool _touchedGround;
     private float _feet;
     private float _floorNormalY;
+    /// <summary>The body's collider the mover is being pushed out of: it is walked away from, not collided with.</summary>
+    private Collider? _pusher;
 
     /// <summary>Moves by <paramref name="motion"/> (world space), sliding along what it hits. A disabled mover moves without colliding.</summary>
     public void Move(Vector3 motion)
@@ -65,6 +71,32 @@ public sealed class CharacterMover : Collider
         Transform.Position = position;
         IsGrounded = _touchedGround || (motion.Y <= 0 && OnGround(world, position));
         world.Refresh(this);
+    }
+
+    /// <summary>
+    /// Moves out of the bodies' solids that came into it during this step. The way out is level:
+    /// a body deep in the capsule would otherwise let it out through the ground under both. The
+    /// push is walked like a move, so the mover stays on the ground and slides along other solids.
+    /// </summary>
+    internal void LeaveBodies(PhysicsWorld world)
+    {
+        for (int push = 0; push < MaxPushes; push++)
+        {
+            var shape = Shape;
+            var body = DeepestBody(world, shape, out var normal);
+            if (body == null) return;
+            var away = LevelAway(shape, body.Shape, normal);
+            float distance = EscapeAlong(shape, body.Shape, away);
+            _pusher = body;
+            try
+            {
+                Move(away * distance);
+            }
+            finally
+            {
+                _pusher = null;
+            }
+        }
     }
 
     internal override WorldShape BuildShape(in Pose pose)
@@ -155,7 +187,51 @@ public sealed class CharacterMover : Collider
         return found;
     }
 
-    private bool Blocks(Collider o) => !o.IsTrigger && !o.Transform.IsChildOf(Transform);
+    /// <summary>The deepest solid of a body in the mover, save one it stands on: that one carries it, it does not push it.</summary>
+    private Collider? DeepestBody(PhysicsWorld world, in WorldShape shape, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        float floorY = MathF.Cos(SlopeLimit * MathF.PI / 180f);
+        float depth = PushMargin;
+        Collider? found = null;
+        var candidates = world.Near(shape.Bounds);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var o = candidates[i];
+            if (o.Body == null || !Blocks(o)) continue;
+            if (!ShapeTests.Penetrate(shape, o.Shape, out var n, out float d) || d <= depth || n.Y >= floorY) continue;
+            normal = n;
+            depth = d;
+            found = o;
+        }
+        return found;
+    }
+
+    /// <summary>The level direction out of the body: its surface's, or straight away from its middle where that surface is a top or a bottom.</summary>
+    private static Vector3 LevelAway(in WorldShape shape, in WorldShape body, Vector3 normal)
+    {
+        var level = new Vector3(normal.X, 0f, normal.Z);
+        if (level.LengthSquared() < 0.01f) level = new Vector3(shape.Center.X - body.Center.X, 0f, shape.Center.Z - body.Center.Z);
+        return level.LengthSquared() > 1e-8f ? Vector3.Normalize(level) : Vector3.UnitX;
+    }
+
+    /// <summary>How far along <paramref name="direction"/> the shape clears the body: the two are convex, so the overlap along a line is one stretch to search.</summary>
+    private static float EscapeAlong(in WorldShape shape, in WorldShape body, Vector3 direction)
+    {
+        float lo = 0f;
+        float hi = (body.Bounds.Max - body.Bounds.Min).Length() + (shape.Bounds.Max - shape.Bounds.Min).Length();
+        for (int i = 0; i < EscapeSearches; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            var moved = shape;
+            moved.Translate(direction * mid);
+            if (ShapeTests.Overlap(moved, body)) lo = mid;
+            else hi = mid;
+        }
+        return hi + PushMargin;
+    }
+
+    private bool Blocks(Collider o) => !o.IsTrigger && o != _pusher && !o.Transform.IsChildOf(Transform);
 
     private WorldShape ShapeAt(Vector3 position) => BuildShape(_pose with { Position = position });
 }

@@ -6,7 +6,8 @@ namespace Hearth.Platform.Physics;
 /// <summary>
 /// The colliders and bodies of one scene, stepped at the fixed rate. A step: bodies move under
 /// velocity and gravity · every collider catches up with its object (code may move anything
-/// between steps) · dynamic bodies are pushed out of solids · pairs of a trigger and a moving
+/// between steps) · dynamic bodies are pushed out of solids · character movers are pushed out of
+/// the bodies that moved into them · pairs of a trigger and a moving
 /// collider are found · their events are delivered. Only moving colliders look for pairs, through
 /// a grid, so a static collider costs a look at its transforms per step and static pairs nothing.
 /// Queries see the colliders as the last step left them; one enabled since (and so perhaps sized
@@ -19,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _moving = new();
+    private readonly List<CharacterMover> _movers = new();
     private readonly List<Collider> _near = new();
     private readonly List<Collider> _fresh = new();
     private readonly List<PairEvent> _events = new();
@@ -92,6 +94,8 @@ public sealed class PhysicsWorld
         _contacts.BeginStep();
         BodySolver.Solve(this, _bodies, _contacts, _events);
         _contacts.EndStep(null);
+        if (_bodies.Count > 0)
+            for (int i = 0; i < _movers.Count; i++) _movers[i].LeaveBodies(this);
         for (int i = 0; i < _moving.Count; i++) _grid.Place(_moving[i]);
 
         FindTriggerPairs();
@@ -199,10 +203,12 @@ public sealed class PhysicsWorld
         _fresh.Clear();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         _moving.Clear();
+        _movers.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             Refresh(c);
+            if (c is CharacterMover mover) _movers.Add(mover);
             if (c.Rig == null) continue;
             _moving.Add(c);
             if (c.Rig is Rigidbody body) body.Colliders.Add(c);

@@ -139,4 +139,55 @@ public class CharacterMoverTests
         Assert.Equal(new[] { "Enter Walker", "Exit Walker" }, zone.Entries.Where(e => !e.StartsWith("Stay")));
         Assert.True(mover.Transform.Position.X > 5f);
     }
+
+    /// <summary>Drives a kinematic body in a straight line at a steady speed, as a scripted car does.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public Vector3 Velocity;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(Transform.Position + Velocity * Time.FixedDeltaTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(4f, 0f)]
+    [InlineData(9f, 0f)]
+    [InlineData(9f, 0.8f)]
+    [InlineData(20f, -0.5f)]
+    public void A_body_that_drives_into_a_standing_mover_pushes_it_along_the_ground_and_never_into_it(float speed, float offCentre)
+    {
+        var engine = new Engine();
+        CharacterMover mover = null!;
+        SceneObject car = null!;
+        engine.LoadScene("t", s =>
+        {
+            s.Ground();
+            car = s.Box("Car", new Vector3(-6f, 0.7f, offCentre), new Vector3(4.3f, 1.4f, 1.9f));
+            car.Body().IsKinematic = true;
+            car.AddComponent<Driver>().Velocity = new Vector3(speed, 0f, 0f);
+            var o = s.CreateObject("Stander");
+            o.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            mover = o.AddComponent<CharacterMover>();
+        });
+        var box = car.GetComponent<BoxCollider>()!;
+
+        for (int step = 0; step < 8f / speed / PhysicsKit.StepFrame; step++)
+        {
+            engine.Steps(1);
+            var p = mover.Transform.Position;
+            Assert.True(MathF.Abs(p.Y - 1f) < 0.02f, $"step {step}: the mover left the ground, y = {p.Y}");
+            Assert.False(box.WorldBounds.Intersects(mover.WorldBounds) && Overlapping(engine, mover), $"step {step}: the mover is inside the car at {p}");
+        }
+        Assert.True(mover.Transform.Position.X > 0.5f || MathF.Abs(mover.Transform.Position.Z) > 1f, "the car should have pushed the mover");
+    }
+
+    private static bool Overlapping(Engine engine, CharacterMover mover)
+    {
+        engine.ActiveScene.Physics.RefreshPoses();
+        var car = engine.ActiveScene.Find("Car")!.GetComponent<BoxCollider>()!;
+        return ShapeTests.Penetrate(mover.Shape, car.Shape, out _, out float depth) && depth > 0.01f;
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hearth.Game.platform;
+using Hearth.Game.Tests.Levels;
+using Hearth.Platform.Input;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.Physics;
@@ -100,5 +102,44 @@ public class RouteDriverTests
         Assert.InRange(at.Z, 4.8f, 5.2f);
         Assert.InRange(at.Y, at.Z - 0.01f, at.Z + 0.01f);
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    [InlineData(-0.9f)]
+    public void In_level_two_the_rival_pushes_a_player_on_its_road_along_the_ground_and_never_into_its_body(float offCentre)
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.PlayIntro();
+        s.Run.Tap(Key.Enter);
+        s.Run.Seconds(1.2f);
+        s.Run.Click(s.CentreOf("Vehicle/GetOut"));
+        s.Run.Seconds(1.2f);
+        var player = s.Level.Player!;
+        Assert.True(player.ActiveInHierarchy);
+        var rival = s.Find("/Level2/Rival");
+        var body = rival.GetComponent<BoxCollider>()!;
+        // On the rival's first leg, a few metres ahead of it.
+        player.Transform.Position = new Vector3(rival.Transform.Position.X + 4f, 0f, rival.Transform.Position.Z + offCentre);
+
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            s.Run.Frame();
+            var at = player.Transform.Position;
+            Assert.True(MathF.Abs(at.Y) < 0.05f, $"frame {frame}: the player left the ground, at {at}");
+            Assert.False(Inside(player.GetComponent<CharacterMover>()!, body), $"frame {frame}: the player is inside the rival at {at}");
+        }
+        Assert.True(rival.GetComponent<RouteDriver>()!.Driving);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    /// <summary>Deeper than a touch: the capsule's axis, less its radius, inside the box.</summary>
+    private static bool Inside(CharacterMover mover, BoxCollider box)
+    {
+        var b = box.WorldBounds;
+        var at = mover.Transform.Position + mover.Center;
+        float r = mover.Radius - 0.02f;
+        return at.X + r > b.Min.X && at.X - r < b.Max.X && at.Z + r > b.Min.Z && at.Z - r < b.Max.Z && at.Y - mover.Height / 2f < b.Max.Y;
     }
 }
