@@ -29,6 +29,9 @@ public sealed class Controls
     public LevelManager Level { get; private set; } = null!;
     public HUD_PopupManager Hud { get; private set; } = null!;
 
+    /// <summary>True gets out of the car with its enter/exit key, as a keyboard player would; false clicks the get-out button.</summary>
+    public bool GetsOutByKey { get; set; }
+
     /// <summary>The player sits in the car.</summary>
     public bool Driving => Level.PlayerCurrentState == PlayerState.onRide;
 

@@ -37,6 +37,13 @@ public sealed class ScriptedPlayer : IInputSource
         return this;
     }
 
+    /// <summary>True gets out of the car with its enter/exit key, as a keyboard player would; false clicks the get-out button.</summary>
+    public bool GetsOutByKey
+    {
+        get => _controls.GetsOutByKey;
+        set => _controls.GetsOutByKey = value;
+    }
+
     /// <summary>The modules in the order they are asked.</summary>
     public IReadOnlyList<AutoplayModule> Modules => _modules;
 

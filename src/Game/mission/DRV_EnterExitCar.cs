@@ -10,8 +10,9 @@ namespace Hearth.Game.mission;
 
 /// <summary>
 /// A drivable vehicle's side of getting in and out: "Act" seats the player (and locks leaving
-/// for <see cref="waitTime"/>), the HUD's get-out button leaves behind a fade with the state, HUD
-/// and objective changes, and the enter/exit key leaves at once without any of them.
+/// for <see cref="waitTime"/>), and the HUD's get-out button or the enter/exit key leaves behind a
+/// fade with the state, HUD and objective changes. The key shares the button's whole path: a key
+/// that only unseated the player left the level riding and its get-out objective unreported.
 /// </summary>
 public class DRV_EnterExitCar : Behaviour
 {
@@ -87,7 +88,7 @@ public class DRV_EnterExitCar : Behaviour
         // The desktop host never locks the cursor, so there is nothing to unlock.
     }
 
-    /// <summary>The HUD's get-out button: leaves a standing, unlocked vehicle behind a fade.</summary>
+    /// <summary>The HUD's get-out button and the enter/exit key: leave a standing, unlocked vehicle behind a fade.</summary>
     public void GetOutofCar()
     {
         if (!opened || temp || Speed >= 0.1f) return;
@@ -146,14 +147,8 @@ public class DRV_EnterExitCar : Behaviour
 
     protected override void OnFrame()
     {
-        float speed = Speed;
-        if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey) && opened && !temp && speed < 0.5f)
-        {
-            GetOut();
-            temp = false;
-            opened = false;
-        }
-        GetOutCar?.SceneObject.SetActive(speed < 0.1f && opened);
+        if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey)) GetOutofCar();
+        GetOutCar?.SceneObject.SetActive(Speed < 0.1f && opened);
         if (!isPlayerIn && carController != null) carController.AcceptsInput = false;
     }
 

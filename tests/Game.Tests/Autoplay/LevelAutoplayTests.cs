@@ -55,6 +55,23 @@ public class LevelAutoplayTests
     }
 
     [Fact]
+    public void Level_two_is_finished_by_a_player_who_gets_out_with_the_F_key()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var player = new ScriptedPlayer(s.Engine) { GetsOutByKey = true };
+        bool keyPressed = false, buttonPressed = false;
+        s.Hud.GetOutOfCar!.OnClick.AddListener(() => buttonPressed = true);
+
+        s.Run.PlayToOutcome(player, Limit, () => keyPressed |= s.Engine.Input.Keyboard.IsHeld(Hearth.Platform.Input.Key.F));
+
+        Assert.Equal(PlayOutcome.Success, player.Outcome);
+        Assert.True(keyPressed && !buttonPressed, "the player should have got out with the key alone");
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        Assert.Equal(3, s.Level.ObjectiveCompleted);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
     public void A_player_who_got_out_too_early_walks_back_to_the_car_gets_in_with_the_button_and_still_finishes_level_two()
     {
         using var s = GameplayScene.AtLevel(2, openLevel: 2);

@@ -46,8 +46,23 @@ public class VehicleSeatTests
         Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
     }
 
-    [Fact]
-    public void The_get_out_button_leaves_a_standing_car_behind_a_fade_and_puts_the_player_to_its_left()
+    /// <summary>Gets out as a player would: a click on the get-out button, or the enter/exit key.</summary>
+    private static void Leave(LevelRig rig, DRV_EnterExitCar seat, bool byKey)
+    {
+        if (!byKey)
+        {
+            seat.GetOutofCar();
+            return;
+        }
+        rig.Engine.Input.Keyboard.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_get_out_button_and_the_key_leave_a_standing_car_behind_a_fade_and_put_the_player_to_its_left(bool byKey)
     {
         using var rig = OnFootWithCarObjectives();
         rig.PlayIntroAndStart();
@@ -55,20 +70,25 @@ public class VehicleSeatTests
         var car = rig.Car.GetComponent<CarController>()!;
         rig.Car.Transform.Rotation = Hearth.Platform.Core.EulerMath.FromEuler(0f, 90f, 0f);
         rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
+        rig.Frame();
+        Leave(rig, seat, byKey);
+        Assert.True(seat.opened, "leaving is locked for the wait time after getting in");
         rig.Seconds(1.1f);
 
+        car.CoastDeceleration = 0f; // the car keeps the speed it is given
         car.Body!.Velocity = rig.Car.Transform.Forward * 0.2f;
         rig.Frame();
         Assert.False(rig.Hud.GetOutOfCar!.SceneObject.ActiveSelf);
-        seat.GetOutofCar();
+        Leave(rig, seat, byKey);
         Assert.True(seat.opened);
 
         car.Body.Velocity = Vector3.Zero;
-        var at = rig.Car.Transform.Position;
         rig.Frame();
+        var at = rig.Car.Transform.Position;
         Assert.True(rig.Hud.GetOutOfCar.SceneObject.ActiveSelf);
-        seat.GetOutofCar();
+        Leave(rig, seat, byKey);
 
+        Assert.False(seat.opened);
         Assert.Equal(PlayerState.onFoot, rig.Level.getPlayerState());
         Assert.Equal("Walk", rig.Level.ObjectiveName);
         Assert.False(rig.Hud.VehicleCanvas!.Enabled);
@@ -97,9 +117,9 @@ public class VehicleSeatTests
     [Theory]
     [InlineData(0.05f, false, true)]
     [InlineData(0.3f, false, false)]
-    [InlineData(0.3f, true, true)]
-    [InlineData(0.6f, true, false)]
-    public void The_button_leaves_a_car_slower_than_a_tenth_and_the_key_one_slower_than_a_half(float speed, bool byKey, bool leaves)
+    [InlineData(0.05f, true, true)]
+    [InlineData(0.3f, true, false)]
+    public void The_button_and_the_key_leave_only_a_car_slower_than_a_tenth(float speed, bool byKey, bool leaves)
     {
         using var rig = OnFootWithCarObjectives();
         rig.PlayIntroAndStart();
@@ -112,42 +132,10 @@ public class VehicleSeatTests
         rig.Frame();
         Assert.Equal(speed, car.Speed, 3);
 
-        if (byKey)
-        {
-            rig.Engine.Input.Keyboard.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
-            rig.Frame();
-            rig.Engine.Input.Keyboard.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
-        }
-        else seat.GetOutofCar();
+        Leave(rig, seat, byKey);
 
         Assert.Equal(!leaves, seat.opened);
-        Assert.Equal(leaves && !byKey ? PlayerState.onFoot : PlayerState.onRide, rig.Level.getPlayerState());
-    }
-
-    [Fact]
-    public void Leaving_by_the_key_is_at_once_and_keeps_the_state_and_the_objective()
-    {
-        using var rig = OnFootWithCarObjectives();
-        rig.PlayIntroAndStart();
-        var seat = rig.Car.GetComponent<DRV_EnterExitCar>()!;
-        rig.Player.GetComponent<DRV_EnterExitPlayer>()!.startSitIn(rig.Car.Transform);
-        var keys = rig.Engine.Input.Keyboard;
-        keys.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
-        rig.Frame();
-        keys.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
-        rig.Frame();
-        Assert.True(seat.isPlayerIn);
-
-        rig.Seconds(1.1f);
-        keys.Press(VehicleSettings.Of(rig.Engine).EnterExitKey);
-        rig.Frame();
-        keys.Release(VehicleSettings.Of(rig.Engine).EnterExitKey);
-
-        Assert.False(seat.isPlayerIn || seat.opened);
-        Assert.True(rig.Player.ActiveSelf);
-        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
-        Assert.Equal("GetOutofCar", rig.Level.ObjectiveName);
-        Assert.True(rig.Hud.VehicleCanvas!.Enabled);
+        Assert.Equal(leaves ? PlayerState.onFoot : PlayerState.onRide, rig.Level.getPlayerState());
     }
 
     [Fact]
@@ -281,7 +269,7 @@ public class VehicleSeatTests
         rig.Engine.Input.Keyboard.Press(Key.F);
         rig.Frame();
         rig.Engine.Input.Keyboard.Release(Key.F);
-        rig.Frame();
+        rig.Seconds(1.1f);
         Assert.True(rig.Player.ActiveSelf);
         Assert.Single(HintsDrawn(rig));
     }

@@ -9,7 +9,7 @@ namespace Hearth.Game.mission.autoplay;
 /// <summary>
 /// The level's car as a way to get somewhere: walk to it and get in with the sit-in button when
 /// the destination wants the car, drive there holding the arrow keys' letters, and brake and get
-/// out with the get-out button when it does not.
+/// out with the get-out button (or the car's enter/exit key, when the player is told to) when it does not.
 /// </summary>
 internal sealed class CarDriving : AutoplayModule
 {
@@ -27,7 +27,8 @@ internal sealed class CarDriving : AutoplayModule
             if (Controls.Clickable(hud.GetOutOfCar))
             {
                 c.HandsOff();
-                c.Click(hud.GetOutOfCar!, "getting out of the car");
+                if (c.GetsOutByKey) PressExitKey(c, car);
+                else c.Click(hud.GetOutOfCar!, "getting out of the car");
                 return true;
             }
             Drive(c, car, to.Point, stop: true);
@@ -50,6 +51,14 @@ internal sealed class CarDriving : AutoplayModule
         Drive(c, car, to.Point, stop: false);
         c.Say("driving to ", to.Name);
         return true;
+    }
+
+    /// <summary>Holds the car's enter/exit key for this frame; walking off lets it go.</summary>
+    private static void PressExitKey(Controls c, SceneObject? car)
+    {
+        var key = car?.GetComponent<DRV_EnterExitCar>()?.Settings.EnterExitKey ?? Key.F;
+        c.Key(key, true);
+        c.Say("getting out of the car with its key");
     }
 
     private static void Drive(Controls c, SceneObject? car, Vector3 goal, bool stop)
