@@ -165,6 +165,18 @@ public class DRV_EnterExitCar : Behaviour
     }
 
     /// <summary>
+    /// The dashboard nearest the vehicle in the hierarchy: the one of its own level, whose HUD sits
+    /// beside it under the level's root, before any other of the scene. Every level of the scene
+    /// has one, and the first of the scene belongs to level 1.
+    /// </summary>
+    private VehicleDashboard? OwnDashboard()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponentInChildren<VehicleDashboard>(includeInactive: true) is { } near) return near;
+        return Scene.FindComponent<VehicleDashboard>(includeInactive: true);
+    }
+
+    /// <summary>
     /// The creation steps. A level that starts in the vehicle sends "Act" during the level
     /// controller's own creation, which may come before this vehicle's, so the first "Act" runs them too.
     /// </summary>
@@ -177,7 +189,7 @@ public class DRV_EnterExitCar : Behaviour
         gameManager = Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
         GetOutCar = gameManager?.GetComponent<HUD_PopupManager>()?.GetOutOfCar;
         GetOutCar?.OnClick.AddListener(GetOutofCar);
-        dashboard = Scene.FindComponent<VehicleDashboard>(includeInactive: true)?.SceneObject;
+        dashboard = OwnDashboard()?.SceneObject;
         if (getOutPosition == null)
         {
             var spot = new SceneObject("Get Out Position");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
+using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
@@ -279,5 +280,36 @@ public class VehicleSeatTests
         var items = new List<UiDrawItem>();
         rig.Scene.UI.CollectDrawList(items);
         return items.Where(i => i.Kind == UiDrawKind.Text && i.Text.StartsWith("Press '", StringComparison.Ordinal)).ToList();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Each_level_car_binds_the_dashboard_of_its_own_level_and_hides_it_off_the_road(int number)
+    {
+        using var s = GameplayScene.AtLevel(number, openLevel: number);
+        var car = s.Level.Playervehicle!;
+        var seat = car.GetComponent<DRV_EnterExitCar>()!;
+        var own = s.Find($"/Level{number}").GetComponentInChildren<VehicleDashboard>(includeInactive: true)!.SceneObject;
+        Assert.Same(own, seat.dashboard);
+        s.PlayIntro();
+        s.Run.Tap(Key.Enter);
+        if (s.Level.PlayerCurrentState == PlayerState.onFoot)
+        {
+            Assert.False(own.ActiveSelf);
+            return;
+        }
+        Assert.True(own.ActiveSelf);
+        Assert.Same(car.GetComponent<CarController>(), own.GetComponent<VehicleDashboard>()!.Car);
+
+        s.Run.Seconds(1.2f);
+        s.Run.Click(s.CentreOf("Vehicle/GetOut"));
+        s.Run.Seconds(1.2f);
+        Assert.Equal(PlayerState.onFoot, s.Level.PlayerCurrentState);
+        Assert.False(own.ActiveSelf);
+        Assert.Empty(s.Engine.Exceptions);
     }
 }
