@@ -124,7 +124,8 @@ public static class Program
             host.Run();
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
-                Console.Error.WriteLine($"the screenshot could not be written to {options.ScreenshotPath}");
+                string why = host.ScreenshotProblem is { } problem ? ": " + problem : "";
+                Console.Error.WriteLine($"the screenshot could not be written to {options.ScreenshotPath}{why}");
                 return 1;
             }
         }

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly MinimapDrawer _minimap = new();
     private readonly Action _draw;
     private bool _saveThisFrame;
+    private string? _screenshotProblem;
     private int _appliedFrameRate = int.MinValue;
 
     /// <summary>Opens the window; throws when no window can be made (no display).</summary>
@@ -41,6 +42,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The screenshot of the last run was asked for and written.</summary>
     public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Why the screenshot was not written, where that is known.</summary>
+    public string? ScreenshotProblem => _screenshotProblem;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
     public void Run()
@@ -89,7 +93,7 @@ public sealed class WindowHost : IDisposable
         _world.Draw(_engine.ActiveScene, width, height);
         _canvases.Draw(_engine.ActiveScene, width, height);
         _minimap.Draw(_engine.ActiveScene, width, height);
-        if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!);
+        if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!, out _screenshotProblem);
         Raylib.EndDrawing();
     }
 

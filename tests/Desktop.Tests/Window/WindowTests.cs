@@ -54,6 +54,30 @@ public class WindowTests
         }
     }
 
+    [Theory]
+    [InlineData("shot.png")]
+    [InlineData("deeper/shot.png")]
+    public void A_screenshot_path_below_a_file_is_refused_with_a_clear_line(string below)
+    {
+        if (NoDisplay()) return;
+        var file = Path.Combine(Path.GetTempPath(), $"hearth-not-a-folder-{Guid.NewGuid():N}");
+        var prefs = file + ".json";
+        File.WriteAllText(file, "");
+        try
+        {
+            var shot = Path.Combine(file, below);
+            var (code, log) = GameProcess.Run("--scene", "Menu", "--frames", "2", "--fixed-step", "--screenshot", shot, "--prefs", prefs);
+            Assert.True(code == 1, $"the game exited with {code}:\n{log}");
+            Assert.Contains($"the screenshot could not be written to {shot}: {file} is a file, not a folder", log);
+            Assert.DoesNotContain("   at ", log);
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(prefs);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_instead_of_crashing()
     {
