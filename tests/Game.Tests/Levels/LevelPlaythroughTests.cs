@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearth.Game.progression;
 using Hearth.Platform.Input;
 
@@ -116,6 +117,35 @@ public class LevelPlaythroughTests
         s.Run.Seconds(1f);
         if (timed) Assert.InRange(timer - level.ObjectiveTimer, 0.9f, 1.1f);
         else Assert.Equal(timer, level.ObjectiveTimer);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void Level_two_moves_on_from_the_yard_entrance_to_the_gate_even_in_a_hitch_frame_that_sees_the_car_in_both_gates(int stepsPerFrame)
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.PlayIntro();
+        s.Run.Tap(Key.Enter);
+        var car = s.Level.Playervehicle!;
+        var (yard, gateOnFoot) = (s.Find("/Level2/Route/Yard"), s.Find("/Level2/Route/Gate"));
+        foreach (var gate in new[] { "Street", "Bakery", "Junction", "SchoolRoad" })
+        {
+            var member = s.Find("/Level2/Route/" + gate);
+            car.Transform.Position = member.Transform.Position;
+            s.Run.Until(() => member.IsDestroyed, 1f, "the car through " + gate);
+        }
+
+        // Standing between the two, the car's nose is in the entrance's volume and its tail in the yard's.
+        car.Transform.Position = new Vector3(64f, 0f, -71f);
+        s.Run.Step = stepsPerFrame * 0.02f;
+        for (int i = 0; i < 32 / stepsPerFrame; i++) s.Run.Frame();
+
+        Assert.True(yard.IsDestroyed);
+        Assert.True(gateOnFoot.ActiveSelf);
+        Assert.False(s.Find("/Level2/FinishLine").ActiveSelf);
+        Assert.Equal("GetOutOfCar", s.Level.ObjectiveName);
         Assert.Empty(s.Engine.Exceptions);
     }
 }
