@@ -19,13 +19,7 @@ public sealed class Time
         set => _requestedScale = value < 0 || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>
-    /// True while the application is covered (a full-screen advert): scaled time stands still as at
-    /// time scale 0, without touching the scale the game asked for. Counts from the next frame.
-    /// </summary>
-    public bool Suspended { get; set; }
-
-    /// <summary>The scale this frame runs at (the one requested before it began; 0 while suspended).</summary>
+    /// <summary>The scale this frame runs at (the one requested before it began).</summary>
     public float AppliedTimeScale { get; private set; } = 1f;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -42,7 +36,7 @@ public sealed class Time
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         FrameCount++;
-        AppliedTimeScale = Suspended ? 0f : _requestedScale;
+        AppliedTimeScale = _requestedScale;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledElapsedTime += unscaledDelta;
         DeltaTime = MathF.Min(unscaledDelta * AppliedTimeScale, MaximumDeltaTime);

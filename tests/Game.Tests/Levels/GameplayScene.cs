@@ -24,7 +24,8 @@ internal sealed class GameplayScene : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-levels-{Guid.NewGuid():N}");
 
     /// <param name="preferences">The body of the preferences file, e.g. <c>"ints": { "key": 1 }</c>.</param>
-    public GameplayScene(string preferences, bool realFrontEnd = false)
+    /// <param name="ads">The advert service to run with; by default one that records.</param>
+    public GameplayScene(string preferences, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null)
     {
         Directory.CreateDirectory(_folder);
         PreferencesPath = Path.Combine(_folder, "preferences.json");
@@ -33,7 +34,7 @@ internal sealed class GameplayScene : IDisposable
         Engine.Preferences = PreferencesStore.Open(PreferencesPath, Engine.Log);
         GameRuntime.Attach(Engine);
         Engine.Services.Set(new BuildSettings());
-        Engine.Services.Set<IAdService>(Ads);
+        Engine.Services.Set(ads?.Invoke(Engine) ?? Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
         var content = new ContentSceneSource(ContentLibrary.Default);
@@ -41,8 +42,8 @@ internal sealed class GameplayScene : IDisposable
         Run.LoadScene(Name);
     }
 
-    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false) =>
-        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd);
+    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null) =>
+        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd, ads: ads);
 
     public Harness Run { get; }
     public Engine Engine => Run.Engine;

@@ -1,26 +1,35 @@
 using System.Globalization;
 using System.Numerics;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.platform;
 
 /// <summary>
-/// The advert service as Hearth ships it: its own adverts, drawn as UI in the active scene. An
-/// interstitial is a full-screen panel that the player closes with its "×"; a rewarded video is a
-/// panel whose bar fills over <see cref="RewardedSeconds"/> of unscaled time, after which
-/// <see cref="RewardedVideoCompleted"/> fires in that frame and the panel closes. One advert is up
-/// at a time: a request while one is up is logged and ignored. A rewarded video is available for a
-/// placement once it was loaded there, until it is shown, and only while no advert is up. With
-/// <see cref="AdvertsEnabled"/> off every call is still logged, nothing is shown and no rewarded
-/// video is available.
+/// The advert service as Hearth ships it: its own adverts, drawn as UI in the active scene, which
+/// never hold the game still and never stand between the player and the game. An interstitial is a
+/// small card at the left edge (clear of the HUD's controls) with a "×" and Escape to close it; it
+/// goes by itself after <see cref="InterstitialSeconds"/> on screen and keeps off the screen while
+/// a popup of the game is open. A rewarded video plays only where the player asked for one: only
+/// the placements of <see cref="RewardedPlacements"/> carry one (the level skip tries them first),
+/// so the outcome adverts, which ask at placements 2 to 4, find none and fall back to their
+/// interstitial. One advert is up at a time: a request while one is up is logged and ignored. With
+/// adverts off (the build's switch, or the player's "settings.ads" = 0) every call is still logged,
+/// nothing is shown and no rewarded video is available.
 /// </summary>
 public sealed class HouseAds : IAdService
 {
     public const int PlacementCount = 5;
     public const float RewardedSeconds = 5f;
+    public const float InterstitialSeconds = 6f;
     /// <summary>Above the game's canvases, below the screen fader.</summary>
     public const int SortOrder = 20000;
+    /// <summary>The interstitial card: left edge, a little below the middle, where no HUD control sits.</summary>
+    public static readonly Vector2 CardSize = new(360f, 132f);
+
+    /// <summary>The placements that carry a rewarded video: the ones the level skip asks first.</summary>
+    public static readonly IReadOnlyList<int> RewardedPlacements = new[] { 0, 1 };
 
     /// <summary>The levels the interstitials invite the player to, in turn.</summary>
     public static readonly IReadOnlyList<string> LevelTitles = new[]
@@ -32,19 +41,24 @@ public sealed class HouseAds : IAdService
     private readonly bool[] _loaded = new bool[PlacementCount];
     private HouseAdView? _shown;
     private int _nextTitle;
+    private bool _buildAllows;
 
     public HouseAds(Engine engine)
     {
         _engine = engine;
-        AdvertsEnabled = BuildSettings.Of(engine).Adverts;
+        _buildAllows = BuildSettings.Of(engine).Adverts;
     }
 
-    /// <summary>Whether adverts are shown at all; the build's settings decide at first.</summary>
-    public bool AdvertsEnabled { get; set; }
+    /// <summary>Whether adverts are shown at all: the build's switch (settable) and the player's setting, read at each call.</summary>
+    public bool AdvertsEnabled
+    {
+        get => _buildAllows && AdvertsSetting.IsOn(_engine.Preferences);
+        set => _buildAllows = value;
+    }
 
     public event Action? RewardedVideoCompleted;
 
-    /// <summary>True while an advert is on the screen of the active scene.</summary>
+    /// <summary>True while an advert is up in the active scene (an interstitial held back by a popup counts).</summary>
     public bool IsShowing
     {
         get
@@ -62,7 +76,7 @@ public sealed class HouseAds : IAdService
         }
     }
 
-    /// <summary>The advert on the screen, or null.</summary>
+    /// <summary>The advert up, or null.</summary>
     public HouseAdView? Shown => IsShowing ? _shown : null;
 
     public void LoadRewardedVideo(int placement)
@@ -73,26 +87,26 @@ public sealed class HouseAds : IAdService
     }
 
     public bool IsRewardedVideoAvailable(int placement) =>
-        AdvertsEnabled && IsPlacement(placement) && _loaded[placement] && !IsShowing;
+        AdvertsEnabled && CarriesRewarded(placement) && _loaded[placement] && !IsShowing;
 
     public void ShowRewardedVideo(int placement)
     {
         Log($"Ad: show rewarded video {Number(placement)}");
         if (!CanShow("rewarded video", placement)) return;
-        if (!_loaded[placement])
+        if (!CarriesRewarded(placement) || !_loaded[placement])
         {
-            Log($"Ad: rewarded video {Number(placement)} is not loaded, nothing shown");
+            Log($"Ad: no rewarded video at {Number(placement)}, nothing shown");
             return;
         }
         _loaded[placement] = false;
-        _shown = Build(placement, rewarded: true);
+        _shown = BuildRewarded(placement);
     }
 
     public void ShowInterstitial(int placement)
     {
         Log($"Ad: show interstitial {Number(placement)}");
         if (!CanShow("interstitial", placement)) return;
-        _shown = Build(placement, rewarded: false);
+        _shown = BuildInterstitial(placement);
     }
 
     /// <summary>Takes the advert down, as its close button does; a rewarded video closed early pays nothing.</summary>
@@ -112,6 +126,14 @@ public sealed class HouseAds : IAdService
         Log($"Ad: rewarded video {Number(view.Placement)} completed");
         _engine.ActiveScene.Destroy(view.SceneObject);
         RewardedVideoCompleted?.Invoke();
+    }
+
+    internal void Expire(HouseAdView view)
+    {
+        if (view != _shown) return;
+        _shown = null;
+        Log($"Ad: {view.Describe()} went by itself");
+        _engine.ActiveScene.Destroy(view.SceneObject);
     }
 
     private bool CanShow(string what, int placement)
@@ -134,49 +156,86 @@ public sealed class HouseAds : IAdService
         return true;
     }
 
-    private HouseAdView Build(int placement, bool rewarded)
+    private HouseAdView BuildInterstitial(int placement)
     {
-        var root = new SceneObject(rewarded ? "House Advert (rewarded)" : "House Advert");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
-        // The backdrop catches the pointer, so nothing of the game under the advert can be pressed.
-        UiParts.Image(UiParts.Stretched(root, "Backdrop"), new Color(0f, 0f, 0f, 0.85f));
-        var picture = UiParts.Element(root, "Picture", new Vector2(880f, 500f), Vector2.Zero);
-        UiParts.Image(picture, new Color(0.96f, 0.72f, 0.38f));
-        var view = root.AddComponent<HouseAdView>();
-        view.Placement = placement;
-        view.Rewarded = rewarded;
-        view.Service = this;
+        var root = new SceneObject("House Advert");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var card = new SceneObject("Card");
+        card.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var rect = card.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = CardSize;
+        rect.AnchoredPosition = new Vector2(24f, 40f);
+        UiParts.Image(card, new Color(0.96f, 0.72f, 0.38f, 0.96f));
 
-        if (rewarded)
-        {
-            UiParts.Label(picture, "Title", "A little treat from Hearth", new Vector2(820f, 90f), new Vector2(0f, -150f), 44f, Color.Black);
-            UiParts.Label(picture, "Caption", "Your reward arrives when the bar is full", new Vector2(820f, 60f), new Vector2(0f, -40f), 26f, Color.Black);
-            var track = UiParts.Element(picture, "Bar", new Vector2(700f, 36f), new Vector2(0f, 110f));
-            UiParts.Image(track, new Color(0.25f, 0.2f, 0.15f));
-            var fill = UiParts.Image(UiParts.Stretched(track, "Fill"), new Color(0.35f, 0.75f, 0.35f), catchesPointer: false);
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-            fill.FillAmount = 0f;
-            view.Bar = fill;
-        }
-        else
-        {
-            string title = LevelTitles[_nextTitle];
-            _nextTitle = (_nextTitle + 1) % LevelTitles.Count;
-            UiParts.Label(picture, "Title", "Play next: " + title, new Vector2(820f, 120f), new Vector2(0f, -60f), 56f, Color.Black);
-            UiParts.Label(picture, "Caption", "Only in Hearth", new Vector2(820f, 60f), new Vector2(0f, 70f), 28f, Color.Black);
-            var close = UiParts.Element(root, "Close", new Vector2(64f, 64f), new Vector2(420f, -230f));
-            UiParts.Image(close, Color.White);
-            UiParts.Label(close, "Label", "×", new Vector2(64f, 64f), Vector2.Zero, 44f, Color.Black);
-            close.AddComponent<Button>().OnClick.AddListener(Close);
-            view.Title = title;
-        }
+        string title = LevelTitles[_nextTitle];
+        _nextTitle = (_nextTitle + 1) % LevelTitles.Count;
+        UiParts.Label(card, "Title", "Play next: " + title, new Vector2(300f, 44f), new Vector2(-14f, -22f), 24f, Color.Black);
+        UiParts.Label(card, "Caption", "Only in Hearth", new Vector2(300f, 30f), new Vector2(-14f, 22f), 17f, new Color(0.3f, 0.2f, 0.1f));
+        var close = UiParts.Element(card, "Close", new Vector2(40f, 40f), new Vector2(CardSize.X / 2 - 26f, -CardSize.Y / 2 + 26f));
+        UiParts.Image(close, Color.White);
+        UiParts.Label(close, "Label", "×", new Vector2(40f, 40f), Vector2.Zero, 30f, Color.Black);
+        var button = close.AddComponent<Button>();
+        // Above every game canvas, so Escape closes the card rather than, say, pausing the level.
+        button.Shortcut = Key.Escape;
+        button.OnClick.AddListener(Close);
+        UiParts.Label(card, "Key", "Esc", new Vector2(40f, 20f), new Vector2(CardSize.X / 2 - 26f, -CardSize.Y / 2 + 58f), 13f, new Color(0.3f, 0.2f, 0.1f));
 
+        var view = View(root, placement, rewarded: false);
+        view.Title = title;
+        view.Canvas = canvas;
         _engine.ActiveScene.Add(root);
         return view;
     }
 
+    private HouseAdView BuildRewarded(int placement)
+    {
+        var root = new SceneObject("House Advert (rewarded)");
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        // The player asked for this one: it fills the screen until the bar is full or it is closed.
+        UiParts.Image(UiParts.Stretched(root, "Backdrop"), new Color(0f, 0f, 0f, 0.85f));
+        var picture = UiParts.Element(root, "Picture", new Vector2(880f, 500f), Vector2.Zero);
+        UiParts.Image(picture, new Color(0.96f, 0.72f, 0.38f));
+        UiParts.Label(picture, "Title", "A little treat from Hearth", new Vector2(820f, 90f), new Vector2(0f, -150f), 44f, Color.Black);
+        UiParts.Label(picture, "Caption", "Your reward arrives when the bar is full", new Vector2(820f, 60f), new Vector2(0f, -40f), 26f, Color.Black);
+        var track = UiParts.Element(picture, "Bar", new Vector2(700f, 36f), new Vector2(0f, 110f));
+        UiParts.Image(track, new Color(0.25f, 0.2f, 0.15f));
+        var fill = UiParts.Image(UiParts.Stretched(track, "Fill"), new Color(0.35f, 0.75f, 0.35f), catchesPointer: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var close = UiParts.Element(picture, "Close", new Vector2(56f, 56f), new Vector2(404f, -214f));
+        UiParts.Image(close, Color.White);
+        UiParts.Label(close, "Label", "×", new Vector2(56f, 56f), Vector2.Zero, 40f, Color.Black);
+        var button = close.AddComponent<Button>();
+        button.Shortcut = Key.Escape;
+        button.OnClick.AddListener(Close);
+
+        var view = View(root, placement, rewarded: true);
+        view.Bar = fill;
+        _engine.ActiveScene.Add(root);
+        return view;
+    }
+
+    private HouseAdView View(SceneObject root, int placement, bool rewarded)
+    {
+        var view = root.AddComponent<HouseAdView>();
+        view.Placement = placement;
+        view.Rewarded = rewarded;
+        view.Service = this;
+        return view;
+    }
+
     private static bool IsPlacement(int placement) => placement >= 0 && placement < PlacementCount;
+
+    private static bool CarriesRewarded(int placement)
+    {
+        foreach (var p in RewardedPlacements)
+            if (p == placement) return true;
+        return false;
+    }
 
     private static string Number(int placement) => placement.ToString(CultureInfo.InvariantCulture);
 

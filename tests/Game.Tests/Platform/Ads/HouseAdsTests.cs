@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hearth.Game.platform;
+using Hearth.Game.Tests.Levels;
 using Hearth.Game.Tests.Mission;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Platform;
@@ -13,6 +15,7 @@ public class HouseAdsTests
         public readonly Engine Engine = new();
         public readonly HouseAds Ads;
         public readonly List<string> Clicks = new();
+        public SceneObject Popup = null!;
         public int Completions;
 
         public Screen(bool adverts = true)
@@ -22,13 +25,23 @@ public class HouseAdsTests
             Ads.RewardedVideoCompleted += () => Completions++;
             Engine.LoadScene("game", scene =>
             {
-                // A game button right where the advert's picture will be.
+                // A game button in the middle, and one on Escape, as the level's pause has.
                 var canvas = new SceneObject("Game");
                 canvas.AddComponent<Canvas>();
                 var play = LevelRig.Element(canvas, "Play", new Vector2(200f, 80f), Vector2.Zero);
                 play.AddComponent<Image>();
                 play.AddComponent<Button>().OnClick.AddListener(() => Clicks.Add("Play"));
-                scene.AddRoots(new[] { canvas });
+                var pause = LevelRig.Element(canvas, "Pause", new Vector2(100f, 50f), new Vector2(500f, -300f));
+                pause.AddComponent<Image>();
+                var button = pause.AddComponent<Button>();
+                button.Shortcut = Key.Escape;
+                button.OnClick.AddListener(() => Clicks.Add("Pause"));
+                // A question the player answers, closed at first.
+                Popup = new SceneObject("Popup");
+                Popup.AddComponent<Canvas>().SortOrder = 10;
+                Popup.AddComponent<PopupPanel>();
+                Popup.SetActive(false);
+                scene.AddRoots(new[] { canvas, Popup });
             });
         }
 
@@ -48,20 +61,27 @@ public class HouseAdsTests
             Engine.Frame(1f / 60f);
         }
 
+        public void Tap(Key key)
+        {
+            Engine.Input.Keyboard.Press(key);
+            Engine.Frame(1f / 60f);
+            Engine.Input.Keyboard.Release(key);
+            Engine.Frame(1f / 60f);
+        }
+
         public void Dispose()
         {
             Engine.Dispose();
         }
     }
 
-    private static Vector2 CentreOf(SceneObject obj)
-    {
-        var r = obj.GetComponent<UiRect>()!.ScreenRect;
-        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-    }
+    private static ScreenRect RectOf(SceneObject obj) => obj.GetComponent<UiRect>()!.ScreenRect;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     [Fact]
-    public void An_interstitial_covers_the_game_until_its_close_button_is_clicked()
+    public void An_interstitial_is_a_small_card_at_the_edge_that_leaves_the_game_playable_and_closes_with_its_cross()
     {
         using var screen = new Screen();
         screen.Ads.ShowInterstitial(3);
@@ -69,36 +89,107 @@ public class HouseAdsTests
         var view = screen.Ads.Shown!;
         Assert.Equal("Tea for Gran", view.Title);
         Assert.Contains(view.SceneObject.GetComponentsInChildren<Text>(), t => t.Content == "Play next: Tea for Gran");
-        Assert.True(view.SceneObject.GetComponent<Canvas>()!.SortOrder > 1000);
+        var card = RectOf(view.SceneObject.Transform.Find("Card")!.SceneObject);
+        Assert.True(card.X < 40f && card.Width * card.Height < 1280f * 720f / 10f, $"card at {card}");
 
-        screen.Click(new Vector2(640f, 360f));
-        Assert.Empty(screen.Clicks);
-        Assert.True(screen.Ads.IsShowing);
-
-        var close = view.SceneObject.Transform.Find("Close")!.SceneObject;
-        Assert.Contains(close.GetComponentsInChildren<Text>(), t => t.Content == "×");
-        screen.Click(CentreOf(close));
-        Assert.False(screen.Ads.IsShowing);
-        Assert.Equal(0, screen.AdvertsOnScreen);
-
+        // The game under it answers as if there were no advert.
         screen.Click(new Vector2(640f, 360f));
         Assert.Equal(new[] { "Play" }, screen.Clicks);
+        Assert.True(screen.Ads.IsShowing);
+
+        var close = view.SceneObject.Transform.Find("Card/Close")!.SceneObject;
+        Assert.Contains(close.GetComponentsInChildren<Text>(), t => t.Content == "×");
+        screen.Click(RectOf(close).Center);
+        Assert.False(screen.Ads.IsShowing);
+        Assert.Equal(0, screen.AdvertsOnScreen);
         screen.Ads.ShowInterstitial(3);
         Assert.Equal("The School Run", screen.Ads.Shown!.Title);
+    }
+
+    [Fact]
+    public void Escape_closes_the_card_instead_of_reaching_the_game()
+    {
+        using var screen = new Screen();
+        screen.Ads.ShowInterstitial(0);
+        screen.Frames(1);
+
+        screen.Tap(Key.Escape);
+        Assert.False(screen.Ads.IsShowing);
+        Assert.Empty(screen.Clicks);
+
+        screen.Tap(Key.Escape);
+        Assert.Equal(new[] { "Pause" }, screen.Clicks);
+    }
+
+    [Fact]
+    public void The_card_goes_by_itself_after_its_seconds_on_screen_and_waits_out_an_open_popup()
+    {
+        using var screen = new Screen();
+        screen.Ads.ShowInterstitial(4);
+        var view = screen.Ads.Shown!;
+        screen.Frames(60 * 2);
+        Assert.True(view.IsVisible);
+
+        // While the question is open the card is off the screen and its clock stands.
+        screen.Popup.SetActive(true);
+        screen.Frames(60 * 10);
+        Assert.True(screen.Ads.IsShowing);
+        Assert.False(view.IsVisible);
+
+        screen.Popup.SetActive(false);
+        screen.Frames(1);
+        Assert.True(view.IsVisible);
+        screen.Frames(60 * 4 - 10);
+        Assert.True(screen.Ads.IsShowing);
+        screen.Frames(20);
+        Assert.False(screen.Ads.IsShowing);
+        Assert.Contains("Ad: interstitial 4 went by itself", screen.Engine.Log.Lines);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_while_a_popup_is_open_is_never_drawn_over_it()
+    {
+        using var screen = new Screen();
+        screen.Popup.SetActive(true);
+        screen.Frames(1);
+        screen.Ads.ShowInterstitial(0);
+        Assert.False(screen.Ads.Shown!.IsVisible);
+        screen.Frames(60 * 10);
+        Assert.False(screen.Ads.Shown!.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_runs_on_at_its_own_time_scale_under_either_advert(bool rewarded)
+    {
+        using var screen = new Screen();
+        var time = screen.Engine.Time;
+        screen.Ads.LoadRewardedVideo(0);
+        if (rewarded) screen.Ads.ShowRewardedVideo(0);
+        else screen.Ads.ShowInterstitial(0);
+        Assert.True(screen.Ads.IsShowing);
+        double before = time.ElapsedTime;
+
+        screen.Frames(120);
+
+        Assert.InRange(time.ElapsedTime - before, 1.99, 2.01);
+        Assert.Equal((1f, 1f), (time.AppliedTimeScale, time.TimeScale));
+        Assert.True(screen.Ads.IsShowing);
     }
 
     [Fact]
     public void A_rewarded_video_fills_its_bar_over_five_seconds_at_time_scale_zero_then_pays_once_and_closes()
     {
         using var screen = new Screen();
-        Assert.False(screen.Ads.IsRewardedVideoAvailable(2));
-        screen.Ads.LoadRewardedVideo(2);
-        Assert.True(screen.Ads.IsRewardedVideoAvailable(2));
         Assert.False(screen.Ads.IsRewardedVideoAvailable(1));
+        screen.Ads.LoadRewardedVideo(1);
+        Assert.True(screen.Ads.IsRewardedVideoAvailable(1));
+        Assert.False(screen.Ads.IsRewardedVideoAvailable(0));
         screen.Engine.Time.TimeScale = 0f;
 
-        screen.Ads.ShowRewardedVideo(2);
-        Assert.False(screen.Ads.IsRewardedVideoAvailable(2));
+        screen.Ads.ShowRewardedVideo(1);
+        Assert.False(screen.Ads.IsRewardedVideoAvailable(1));
         var view = screen.Ads.Shown!;
         screen.Frames(150);
         Assert.Equal(0.5f, view.Bar!.FillAmount, 2);
@@ -106,45 +197,44 @@ public class HouseAdsTests
 
         screen.Frames(149);
         Assert.Equal(0, screen.Completions);
-        Assert.True(screen.Ads.IsShowing);
         screen.Frames(1);
         Assert.Equal(1, screen.Completions);
         Assert.False(screen.Ads.IsShowing);
         Assert.True(view.SceneObject.IsDestroyed);
-        Assert.Contains("Ad: rewarded video 2 completed", screen.Engine.Log.Lines);
+        Assert.Contains("Ad: rewarded video 1 completed", screen.Engine.Log.Lines);
 
         screen.Frames(400);
         Assert.Equal(1, screen.Completions);
-        // A shown video is used up until it is loaded again.
-        Assert.False(screen.Ads.IsRewardedVideoAvailable(2));
-        screen.Ads.LoadRewardedVideo(2);
-        Assert.True(screen.Ads.IsRewardedVideoAvailable(2));
+        Assert.False(screen.Ads.IsRewardedVideoAvailable(1));
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_with_Escape_pays_nothing()
+    {
+        using var screen = new Screen();
+        screen.Ads.LoadRewardedVideo(0);
+        screen.Ads.ShowRewardedVideo(0);
+        screen.Frames(60);
+
+        screen.Tap(Key.Escape);
+        screen.Frames(400);
+
+        Assert.False(screen.Ads.IsShowing);
+        Assert.Equal(0, screen.Completions);
+        Assert.Empty(screen.Clicks);
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_game_under_an_advert_stands_still_until_it_is_gone_and_keeps_the_time_scale_it_asked_for(bool rewarded)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_outcome_placements_carry_no_rewarded_video(int placement)
     {
         using var screen = new Screen();
-        var time = screen.Engine.Time;
-        screen.Ads.LoadRewardedVideo(2);
-        if (rewarded) screen.Ads.ShowRewardedVideo(2);
-        else screen.Ads.ShowInterstitial(0);
-        time.TimeScale = 1f; // as Start OK does right after asking for its advert
-        double before = time.ElapsedTime;
-
-        screen.Frames(120);
-        Assert.Equal(before, time.ElapsedTime);
-        Assert.Equal((0f, 1f), (time.AppliedTimeScale, time.TimeScale));
-
-        if (!rewarded) screen.Ads.Close();
-        else screen.Frames(200);
-        screen.Frames(2);
+        screen.Ads.LoadRewardedVideo(placement);
+        Assert.False(screen.Ads.IsRewardedVideoAvailable(placement));
+        screen.Ads.ShowRewardedVideo(placement);
         Assert.False(screen.Ads.IsShowing);
-        before = time.ElapsedTime;
-        screen.Frames(60);
-        Assert.InRange(time.ElapsedTime - before, 0.99, 1.01);
     }
 
     [Fact]
@@ -166,24 +256,40 @@ public class HouseAdsTests
         Assert.True(screen.Ads.IsRewardedVideoAvailable(0));
     }
 
-    [Fact]
-    public void With_adverts_off_the_calls_are_logged_and_nothing_is_shown()
+    [Theory]
+    [InlineData(false, 1)]   // the build ships without adverts
+    [InlineData(true, 0)]    // the player switched them off
+    public void With_adverts_off_the_calls_are_logged_and_nothing_is_shown(bool build, int setting)
     {
-        using var screen = new Screen(adverts: false);
+        using var screen = new Screen(adverts: build);
+        screen.Engine.Preferences.SetInt(AdvertsSetting.Key, setting);
         Assert.False(screen.Ads.AdvertsEnabled);
-        screen.Ads.LoadRewardedVideo(2);
+        screen.Ads.LoadRewardedVideo(0);
 
         screen.Ads.ShowInterstitial(3);
-        screen.Ads.ShowRewardedVideo(2);
+        screen.Ads.ShowRewardedVideo(0);
         screen.Frames(400);
 
-        Assert.False(screen.Ads.IsRewardedVideoAvailable(2));
+        Assert.False(screen.Ads.IsRewardedVideoAvailable(0));
         Assert.Equal(0, screen.AdvertsOnScreen);
         Assert.Equal(0, screen.Completions);
         var log = screen.Engine.Log.Lines;
         Assert.Contains("Ad: show interstitial 3", log);
-        Assert.Contains("Ad: show rewarded video 2", log);
+        Assert.Contains("Ad: show rewarded video 0", log);
         Assert.Equal(2, screen.Engine.Log.Count("Ad: adverts are off, nothing shown"));
+    }
+
+    [Fact]
+    public void The_players_setting_applies_at_the_next_call()
+    {
+        using var screen = new Screen();
+        screen.Engine.Preferences.SetInt(AdvertsSetting.Key, 0);
+        screen.Ads.ShowInterstitial(0);
+        Assert.False(screen.Ads.IsShowing);
+
+        screen.Engine.Preferences.SetInt(AdvertsSetting.Key, 1);
+        screen.Ads.ShowInterstitial(0);
+        Assert.True(screen.Ads.IsShowing);
     }
 
     [Fact]
@@ -196,6 +302,53 @@ public class HouseAdsTests
         Assert.False(screen.Ads.IsShowing);
         screen.Ads.ShowInterstitial(0);
         Assert.Equal(1, screen.AdvertsOnScreen);
+    }
+
+    [Fact]
+    public void In_level_1_the_start_advert_is_a_card_beside_the_HUD_and_time_and_the_countdown_run_under_it()
+    {
+        using var level = GameplayScene.AtLevel(1, ads: e => new HouseAds(e));
+        var ads = (HouseAds)Ads.Of(level.Engine);
+        level.PlayIntro();
+        Assert.False(ads.IsShowing);
+
+        level.Run.Tap(Key.Enter);
+
+        // Start OK finds no rewarded video at placements 2 to 4 and falls back to its interstitial.
+        var view = ads.Shown;
+        Assert.True(view != null, string.Join("\n", level.Engine.Log.Lines.TakeLast(30)));
+        Assert.Equal("interstitial 0", view.Describe());
+        Assert.True(view.IsVisible);
+        var card = RectOf(view.SceneObject.Transform.Find("Card")!.SceneObject);
+        foreach (var button in level.Hud.SceneObject.GetComponentsInChildren<Button>())
+            if (button.SceneObject.ActiveInHierarchy && button.SceneObject.GetComponent<UiRect>() is { } rect)
+                Assert.False(Overlap(card, rect.ScreenRect), $"the card {card} covers {button.SceneObject.Path} at {rect.ScreenRect}");
+
+        double before = level.Engine.Time.ElapsedTime;
+        level.Run.Seconds(2f);
+        Assert.InRange(level.Engine.Time.ElapsedTime - before, 1.9, 2.1);
+
+        level.Run.Tap(Key.Escape);
+        Assert.False(ads.IsShowing);
+        Assert.False(level.Hud.PausePopup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_outcome_advert_falls_back_to_an_interstitial_that_keeps_off_the_outcome_popup()
+    {
+        using var level = GameplayScene.AtLevel(1, ads: e => new HouseAds(e));
+        var ads = (HouseAds)Ads.Of(level.Engine);
+        level.PlayIntro();
+        level.Run.Tap(Key.Enter);
+        level.Run.Tap(Key.Escape);
+
+        level.Game.onSuccess();
+        Assert.Equal("interstitial 3", ads.Shown!.Describe());
+        level.Run.Seconds(1.5f);
+
+        Assert.True(level.Hud.LevelUpPopup!.ActiveInHierarchy);
+        Assert.False(ads.Shown!.IsVisible);
+        Assert.DoesNotContain(level.Engine.Log.Lines, l => l.StartsWith("Ad: show rewarded video", StringComparison.Ordinal));
     }
 
     [Fact]
