@@ -83,10 +83,11 @@ public class levelmanager : Behaviour
         if (container == null) return;
 
         var buttons = container.Transform;
-        // The highlight goes to the button after the selected level's own, as the screen was designed.
-        if (level >= 0 && level < buttons.ChildCount)
+        // The selected level's own button pulses (child level - 1): a pulse on the one after it
+        // would point the player at a level that is often still locked.
+        if (level >= 1 && level <= buttons.ChildCount)
         {
-            var highlight = buttons.GetChild(level).SceneObject.GetComponent<Animator>();
+            var highlight = buttons.GetChild(level - 1).SceneObject.GetComponent<Animator>();
             if (highlight != null) highlight.Enabled = true;
         }
         int open = prefs.GetInt("openlevel");

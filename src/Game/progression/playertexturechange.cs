@@ -4,7 +4,7 @@ using Hearth.Platform.UI;
 
 namespace Hearth.Game.progression;
 
-/// <summary>The wallet: mirrors the stored money every frame and shows it in two texts.</summary>
+/// <summary>The wallet: mirrors the stored money every frame and shows it in two texts (shortened from 100,000 on).</summary>
 public class playertexturechange : Behaviour
 {
     static playertexturechange() => GameRuntime.RegisterInstance(() => instance = null);
@@ -37,7 +37,8 @@ public class playertexturechange : Behaviour
         // The text is rebuilt only when the amount changed, so a still wallet costs nothing.
         if (moneyAmount == _shown) return;
         _shown = moneyAmount;
-        var text = moneyAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Large amounts are shortened so the badge fits whatever the store holds.
+        var text = MoneyText.Format(moneyAmount);
         if (moneyAmountText != null) moneyAmountText.Content = text;
         if (moneyAmountText1 != null) moneyAmountText1.Content = text;
     }

@@ -32,6 +32,8 @@ public sealed class ContentSceneSource : ISceneSource
 
         public override void Realize() => _roots = SceneFile.BuildRoots(_library.ScenePath(_name), _library);
 
+        public override IReadOnlyList<SceneObject> BuildDetached() => SceneFile.BuildRoots(_library.ScenePath(_name), _library);
+
         public override void Build(Scene scene)
         {
             if (_roots == null) Realize();

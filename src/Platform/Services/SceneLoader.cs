@@ -34,6 +34,25 @@ public sealed class SceneLoader
         return Switch(name, () => Source!.Prepare(name, _ => { }));
     }
 
+    /// <summary>
+    /// The roots of the scene built in no scene (see <see cref="PreparedScene.BuildDetached"/>):
+    /// another screen reads its designer data without loading it. Null, with a log line for a
+    /// fault, when there is no such scene or it cannot be read.
+    /// </summary>
+    public IReadOnlyList<SceneObject>? ReadDetached(string name)
+    {
+        if (!CheckExists(name)) return null;
+        try
+        {
+            return Source!.Prepare(name, _ => { }).BuildDetached();
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Write($"Scene '{name}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Starts reading the scene off the game thread; follow it through the operation.</summary>
     public SceneLoadOperation LoadInBackground(string name)
     {

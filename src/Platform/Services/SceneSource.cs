@@ -24,6 +24,12 @@ public abstract class PreparedScene
     public virtual void Realize() { }
 
     public abstract void Build(Scene scene);
+
+    /// <summary>
+    /// The scene's roots built in no scene, so nothing of them comes to life: for reading the
+    /// designer data of another scene. Null where the scene is only known as code that builds it.
+    /// </summary>
+    public virtual IReadOnlyList<SceneObject>? BuildDetached() => null;
 }
 
 /// <summary>Scenes built by code, by name.</summary>

@@ -1,0 +1,53 @@
+using Hearth.Platform.Core;
+
+namespace Hearth.Game.progression;
+
+/// <summary>One level as the front end lists it; <see cref="Number"/> counts from 1.</summary>
+public sealed record LevelEntry(int Number, string Title, string Place, bool UsesDifficulty);
+
+/// <summary>
+/// The levels that exist: the level roots that <see cref="lvl"/> lists in the gameplay scene "1",
+/// in its order, with their <see cref="LevelInfo"/>. Read once per engine from the scene file
+/// without bringing anything of it to life, so a new level needs no change to the front end.
+/// </summary>
+public sealed class LevelCatalog
+{
+    public const string GameplayScene = "1";
+
+    /// <summary>The places of the map, in the order it shows them.</summary>
+    public static readonly IReadOnlyList<string> Places = new[] { "house", "school", "town", "park", "shop", "gym", "hospital" };
+
+    public LevelCatalog(IReadOnlyList<LevelEntry> levels) => Levels = levels;
+
+    public IReadOnlyList<LevelEntry> Levels { get; }
+
+    public int Count => Levels.Count;
+
+    /// <summary>Level <paramref name="number"/> (from 1), or null when there is none.</summary>
+    public LevelEntry? Level(int number) => number >= 1 && number <= Levels.Count ? Levels[number - 1] : null;
+
+    /// <summary>The catalog of the engine's gameplay scene, read at the first ask (a test may set its own).</summary>
+    public static LevelCatalog Of(Engine engine) => engine.Services.GetOrAdd(() => Read(engine));
+
+    private static LevelCatalog Read(Engine engine)
+    {
+        var roots = engine.Scenes.ReadDetached(GameplayScene);
+        if (roots == null) return new LevelCatalog(Array.Empty<LevelEntry>());
+        foreach (var root in roots)
+        {
+            var selector = root.GetComponentsInChildren<lvl>(includeInactive: true).FirstOrDefault();
+            if (selector == null) continue;
+            var levels = new List<LevelEntry>();
+            foreach (var levelRoot in selector.lvls)
+            {
+                int number = levels.Count + 1;
+                var info = levelRoot?.GetComponent<LevelInfo>();
+                string title = string.IsNullOrEmpty(info?.Title) ? levelRoot?.Name ?? $"Level {number}" : info!.Title;
+                levels.Add(new LevelEntry(number, title, info?.Place ?? "house", info?.UsesDifficulty ?? false));
+            }
+            return new LevelCatalog(levels);
+        }
+        engine.Log.Write($"Scene '{GameplayScene}' lists no levels");
+        return new LevelCatalog(Array.Empty<LevelEntry>());
+    }
+}
