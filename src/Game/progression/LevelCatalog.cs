@@ -26,13 +26,23 @@ public sealed class LevelCatalog
     /// <summary>Level <paramref name="number"/> (from 1), or null when there is none.</summary>
     public LevelEntry? Level(int number) => number >= 1 && number <= Levels.Count ? Levels[number - 1] : null;
 
-    /// <summary>The catalog of the engine's gameplay scene, read at the first ask (a test may set its own).</summary>
-    public static LevelCatalog Of(Engine engine) => engine.Services.GetOrAdd(() => Read(engine));
-
-    private static LevelCatalog Read(Engine engine)
+    /// <summary>
+    /// The catalog of the engine's gameplay scene, read at the first ask and kept (a test may set
+    /// its own). A scene that cannot be read gives no levels and is asked again next time.
+    /// </summary>
+    public static LevelCatalog Of(Engine engine)
     {
+        var kept = engine.Services.Get<LevelCatalog>();
+        if (kept != null) return kept;
         var roots = engine.Scenes.ReadDetached(GameplayScene);
         if (roots == null) return new LevelCatalog(Array.Empty<LevelEntry>());
+        var read = Read(engine, roots);
+        engine.Services.Set(read);
+        return read;
+    }
+
+    private static LevelCatalog Read(Engine engine, IReadOnlyList<SceneObject> roots)
+    {
         foreach (var root in roots)
         {
             var selector = root.GetComponentsInChildren<lvl>(includeInactive: true).FirstOrDefault();

@@ -1,3 +1,4 @@
+using Hearth.Game.progression;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
@@ -9,15 +10,52 @@ public class LevelSelectScreenTests
     private const string Screen = "/LevelSelect";
     private const string Levels = Screen + "/Levels";
 
+    private static string[] Titles(ScreenRun run) => LevelCatalog.Of(run.Engine).Levels.Select(l => l.Title).ToArray();
+
+    [Fact]
+    public void There_is_one_tile_for_each_level_of_the_gameplay_scene_with_its_number_title_and_best_stars()
+    {
+        using var run = new ScreenRun(p =>
+        {
+            p.SetInt("openlevel", 2);
+            p.SetInt(LevelStars.Key(1), 3);
+            p.SetInt(LevelStars.Key(2), 1);
+        });
+        run.Open("levelselecion");
+
+        var titles = Titles(run);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash" }, titles);
+        var container = run.Find(Levels).Transform;
+        Assert.Equal(titles.Length, container.ChildCount);
+        for (int level = 1; level <= titles.Length; level++)
+        {
+            var tile = container.GetChild(level - 1).SceneObject;
+            Assert.Equal($"Level{level}", tile.Name);
+            bool open = level <= 2;
+            Assert.Equal(open, tile.Transform.Find("Open")!.SceneObject.ActiveSelf);
+            Assert.Equal(!open, tile.Transform.Find("Closed")!.SceneObject.ActiveSelf);
+            string face = open ? "Open" : "Closed";
+            Assert.Equal(level.ToString(), run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Number").Content);
+            Assert.Equal(titles[level - 1], run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Title").Content);
+        }
+        Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
+        Assert.Equal("★☆☆", run.Run.Get<Text>($"{Levels}/Level2/Open/Stars").Content);
+        // Every tile lies on the screen and clear of the others.
+        var rects = Enumerable.Range(1, titles.Length).Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
+        foreach (var r in rects) Assert.True(r.X >= 0 && r.Y >= 110 && r.Right <= 1280 && r.Bottom <= 720, $"tile at {r}");
+        for (int a = 0; a < rects.Count; a++)
+            for (int b = a + 1; b < rects.Count; b++)
+                Assert.False(rects[a].X < rects[b].Right && rects[b].X < rects[a].Right && rects[a].Y < rects[b].Bottom && rects[b].Y < rects[a].Bottom);
+    }
+
     [Fact]
     public void Every_open_tile_selects_its_own_level_and_starts_loading()
     {
-        using var run = new ScreenRun(p => p.SetInt("openlevel", 12));
-        for (int level = 1; level <= 12; level++)
+        using var run = new ScreenRun(p => p.SetInt("openlevel", 20));
+        int count = LevelCatalog.Of(run.Engine).Count;
+        for (int level = 1; level <= count; level++)
         {
             run.Open("levelselecion");
-            Assert.True(run.Find($"{Levels}/Level{level}").Transform.GetChild(0).SceneObject.ActiveSelf);
-
             run.Click($"{Levels}/Level{level}");
 
             Assert.Equal("Loading", run.ActiveScene);
@@ -26,10 +64,10 @@ public class LevelSelectScreenTests
     }
 
     [Theory]
-    [InlineData(1, 1, 2)]     // first visit: the tile after the selected level's own
-    [InlineData(5, 4, 5)]
-    [InlineData(12, 12, 0)]   // no tile after the last one: nothing pulses
-    public void The_tile_after_the_selected_level_pulses_with_its_animator(int open, int selected, int pulsing)
+    [InlineData(1, 1)]    // first visit
+    [InlineData(5, 4)]
+    [InlineData(5, 5)]    // the last level: its own tile still pulses
+    public void The_selected_levels_own_tile_pulses_with_its_animator(int open, int selected)
     {
         using var run = new ScreenRun(p =>
         {
@@ -40,13 +78,43 @@ public class LevelSelectScreenTests
 
         run.Run.Seconds(0.6f);    // half of the highlight's 1.2 s loop: the top of the pulse
 
-        for (int level = 1; level <= 12; level++)
+        int count = LevelCatalog.Of(run.Engine).Count;
+        for (int level = 1; level <= count; level++)
         {
             var tile = run.Find($"{Levels}/Level{level}");
-            bool pulses = level == pulsing;
+            bool pulses = level == selected;
             Assert.Equal(pulses, tile.GetComponent<Animator>()!.Enabled);
             Assert.Equal(pulses ? 1.08f : 1f, tile.Transform.LocalScale.X, 2);
         }
+    }
+
+    [Fact]
+    public void A_locked_tile_shakes_and_says_which_level_to_finish_first_then_settles()
+    {
+        using var run = new ScreenRun(p => p.SetInt("openlevel", 2));
+        run.Open("levelselecion");
+        var hint = run.Run.Get<Text>($"{Screen}/Subtitle");
+        string resting = hint.Content;
+        var tile = run.Run.Get<UiRect>($"{Levels}/Level4");
+        var home = tile.AnchoredPosition;
+
+        run.Click($"{Levels}/Level4");
+
+        Assert.Equal("levelselecion", run.ActiveScene);
+        Assert.Equal("Finish level 2 first", hint.Content);
+        float furthest = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            run.Run.Frame();
+            furthest = MathF.Max(furthest, MathF.Abs(tile.AnchoredPosition.X - home.X));
+        }
+        Assert.True(furthest > 3f, $"the tile moved {furthest} px");
+        Assert.Equal(home.Y, tile.AnchoredPosition.Y);
+
+        run.Run.Seconds(LevelTiles.HintSeconds);
+        Assert.Equal(home, tile.AnchoredPosition);
+        Assert.Equal(resting, hint.Content);
+        Assert.NotEqual(4, run.Prefs.GetInt("key"));
     }
 
     [Theory]
@@ -71,33 +139,43 @@ public class LevelSelectScreenTests
         Assert.Empty(run.Ads.Shows);
     }
 
-    [Theory]
-    [InlineData("Easy", 2)]
-    [InlineData("Medium", 3)]
-    [InlineData("Hard", 4)]
-    public void A_difficulty_is_kept_and_the_selected_level_loads(string button, int clowns)
+    [Fact]
+    public void The_difficulty_is_asked_only_before_a_level_that_uses_it()
     {
-        using var run = new ScreenRun(p =>
-        {
-            p.SetInt("openlevel", 3);
-            p.SetInt("key", 3);
-        });
+        using var run = new ScreenRun(p => p.SetInt("openlevel", 3));
         run.Open("levelselecion");
+        var shipped = LevelCatalog.Of(run.Engine).Levels;
+        Assert.DoesNotContain(shipped, l => l.UsesDifficulty);
+        Assert.False(run.Find($"{Screen}/Difficulty").ActiveSelf);
 
-        run.Click($"{Screen}/Difficulty/{button}");
+        // A chase level, as a designer would flag one.
+        run.Engine.Services.Set(new LevelCatalog(shipped.Select(l => l.Number == 3 ? l with { UsesDifficulty = true } : l).ToList()));
+        run.Open("levelselecion");
+        run.Click($"{Levels}/Level3");
+        Assert.Equal("levelselecion", run.ActiveScene);
+        Assert.True(run.Find($"{Screen}/Difficulty").ActiveSelf);
 
+        run.Click($"{Screen}/Difficulty/Card/Medium");
         Assert.Equal("Loading", run.ActiveScene);
-        Assert.Equal(clowns, run.Prefs.GetInt("clowns"));
+        Assert.Equal(3, run.Prefs.GetInt("clowns"));
         Assert.Equal(3, run.Prefs.GetInt("key"));
     }
 
-    [Fact]
-    public void The_wallet_shows_the_stored_money_in_both_its_texts()
+    [Theory]
+    [InlineData(400, "400")]
+    [InlineData(99_999, "99999")]
+    [InlineData(100_000, "100K")]
+    [InlineData(999_999, "999K")]
+    [InlineData(2_500_000, "2.5M")]
+    [InlineData(25_000_000, "25M")]
+    [InlineData(int.MaxValue, "2.1B")]
+    [InlineData(-20, "-20")]
+    public void The_wallet_shows_the_stored_money_short_enough_to_fit_its_badge(int money, string shown)
     {
-        using var run = new ScreenRun(p => p.SetInt("MoneyAmount", 400));
+        using var run = new ScreenRun(p => p.SetInt("MoneyAmount", money));
         run.Open("levelselecion");
 
-        Assert.Equal("400", run.Run.Get<Text>($"{Screen}/Wallet/Amount").Content);
-        Assert.Equal("400", run.Run.Get<Text>($"{Screen}/Wallet/AmountShadow").Content);
+        Assert.Equal(shown, run.Run.Get<Text>($"{Screen}/Wallet/Amount").Content);
+        Assert.Equal(shown, run.Run.Get<Text>($"{Screen}/Wallet/AmountShadow").Content);
     }
 }
