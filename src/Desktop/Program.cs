@@ -1,5 +1,6 @@
 using Hearth.Game.autoplay;
 using Hearth.Game.platform;
+using Hearth.Game.progression;
 using Hearth.Platform.Core;
 using Hearth.Platform.Hosting;
 using Hearth.Platform.Services;
@@ -38,10 +39,6 @@ public static class Program
             return 1;
         }
         using var engine = new Engine(log);
-        // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere.
-        engine.Preferences = PreferencesStore.Open(options.PreferencesPath ?? PreferencesStore.DefaultPath(), log);
-        if (options.Level is int level) SelectLevel(engine.Preferences, level);
-        GameRuntime.Attach(engine);
         engine.Scenes.Source = scenes;
         var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))
@@ -49,6 +46,26 @@ public static class Program
             Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
             return 2;
         }
+        if (options.Level is int asked && LevelCatalog.Of(engine).Count is var count && asked > count)
+        {
+            Console.Error.WriteLine(count == 0
+                ? $"--level {asked}: the scene {CommandLine.GameplayScene} holds no levels"
+                : $"--level {asked}: there is no level {asked}; the game has levels 1 to {count}");
+            return 2;
+        }
+
+        using var throwaway = options.Level != null && options.PreferencesPath == null ? new ThrowawayPreferences() : null;
+        // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere;
+        // a test run of a level without --prefs plays on a copy, so it never unlocks the player's levels.
+        var preferencesPath = options.PreferencesPath ?? PreferencesStore.DefaultPath();
+        if (throwaway != null)
+        {
+            preferencesPath = throwaway.CopyOf(preferencesPath);
+            log.Write($"--level without --prefs: playing on a copy of the progress in {PreferencesStore.DefaultPath()}; it is left as it is");
+        }
+        engine.Preferences = PreferencesStore.Open(preferencesPath, log);
+        if (options.Level is int level) SelectLevel(engine.Preferences, level);
+        GameRuntime.Attach(engine);
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
     }
 

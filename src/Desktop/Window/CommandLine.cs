@@ -28,9 +28,10 @@ public sealed record CommandLine
 
           --headless          run without a window (prints the log to standard output)
           --scene NAME        start in the scene NAME instead of the main menu
-          --level N           play level N at once in the gameplay scene "1", skipping the menus. It
-                              selects level N (and unlocks it if it is locked) in the preferences in
-                              use, so add --prefs PATH to leave your own progress as it is.
+          --level N           play level N at once in the gameplay scene "1", skipping the menus; a level
+                              the game does not have is refused. It selects level N (and unlocks it if it
+                              is locked): in the file of --prefs PATH when given, otherwise in a throwaway
+                              copy of your progress, which is left as it is.
                               --level 0 shows what a missing selection shows.
           --autoplay          with --level N: the scripted player plays the level through the player's own
                               input (walking, driving, clicking); headless, the last line printed is

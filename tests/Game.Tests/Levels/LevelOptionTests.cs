@@ -35,6 +35,27 @@ public class LevelOptionTests : IDisposable
         Assert.Equal((level, scene), (options.Level, options.Scene));
     }
 
+    [Theory]
+    [InlineData("99", "--level 99: there is no level 99; the game has levels 1 to 5")]
+    [InlineData("6", "--level 6: there is no level 6; the game has levels 1 to 5")]
+    public void A_level_the_game_does_not_have_is_refused_with_exit_2_and_nothing_is_written(string level, string message)
+    {
+        var own = Path.Combine(_folder, "own.json");
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--headless", "--level", level, "--prefs", own }));
+        }
+        finally
+        {
+            Console.SetError(was);
+        }
+        Assert.Equal(message, error.ToString().Trim());
+        Assert.False(File.Exists(own));
+    }
+
     [Fact]
     public void The_level_is_selected_and_unlocked_in_the_named_file_and_the_players_own_file_is_left_alone()
     {
@@ -52,10 +73,9 @@ public class LevelOptionTests : IDisposable
             var shots = PreferencesStore.Open(other, new DebugLog());
             Assert.Equal((3, 3, 5), (shots.GetInt("key"), shots.GetInt("openlevel"), shots.GetInt("MoneyAmount")));
 
-            // Without --prefs it is the player's own file: the selection changes, an unlocked level stays unlocked.
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--level", "1", "--frames", "30" }));
-            var mine = PreferencesStore.Open(own, new DebugLog());
-            Assert.Equal((1, 4, 300), (mine.GetInt("key"), mine.GetInt("openlevel"), mine.GetInt("MoneyAmount")));
+            // Without --prefs the run plays on a throwaway copy: even a locked level and a success leave the player's file alone.
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--level", "5", "--frames", "30" }));
+            Assert.Equal(ownBefore, File.ReadAllText(own));
         }
         finally
         {
