@@ -5,6 +5,7 @@ using Hearth.Game.progression;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.Scheduling;
 
 namespace Hearth.Game.mission;
@@ -85,7 +86,11 @@ public class LevelManager : Behaviour, IObjectiveBoard
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds Hundredth = new(0.01f);
     private static readonly WaitSeconds TypingDelay = new(1.5f);
-    private static readonly WaitSeconds LetterDelay = new(0.05f);
+    /// <summary>About seventeen letters a second: a reader keeps up with the typing as it goes.</summary>
+    public const float LetterSeconds = 0.06f;
+    private static readonly WaitSeconds LetterDelay = new(LetterSeconds);
+    private SequenceHandle? _typing;
+    private bool _introAnswered;
 
     public void TaskCompleted(string TaskName)
     {
@@ -217,11 +222,13 @@ public class LevelManager : Behaviour, IObjectiveBoard
         var hud = hudPopupManager!;
         hud.fader!.FadeOut(1f);
         yield return Hundredth;
-        StartSequence(ShowText());
+        _typing = StartSequence(ShowText());
         hud.LD!.SetActive(true);
         hud.LevelDescptionT!.SceneObject.SetActive(true);
         hud.PopCanvas!.Enabled = true;
         yield return new WaitSeconds(LDTime);
+        // The player already went past the intro with a second click or Space.
+        if (_introAnswered) yield break;
         hud.StartOKButton!.SceneObject.SetActive(true);
         hud.LD.SetActive(false);
         hud.LevelDescptionT.SceneObject.SetActive(false);
@@ -262,8 +269,39 @@ public class LevelManager : Behaviour, IObjectiveBoard
 
     protected override void OnDestroyed() => ActivityKit.Of(Scene).Detach(this);
 
+    /// <summary>
+    /// A click or Space while the description types shows all of it at once; the next one (or
+    /// Space on the Start OK button) presses Start OK. A click on the button itself is its own.
+    /// </summary>
+    private void AnswerIntro()
+    {
+        var hud = hudPopupManager;
+        if (hud?.LD == null || _introAnswered) return;
+        var input = Engine.Input;
+        bool space = input.Keyboard.WentDown(Key.Space);
+        if (!hud.LD.ActiveSelf)
+        {
+            if (space && hud.StartOKButton != null && hud.StartOKButton.SceneObject.ActiveInHierarchy) gameManager!.StartOK();
+            return;
+        }
+        if (!space && !input.Pointer.WentDown) return;
+        var text = LevelDescription ?? "";
+        if (_typing != null && _typing.IsRunning && currentText.Length < text.Length)
+        {
+            StopSequence(_typing);
+            currentText = text;
+            hud.LevelDescptionT!.Content = text;
+            return;
+        }
+        _introAnswered = true;
+        hud.LD.SetActive(false);
+        hud.LevelDescptionT!.SceneObject.SetActive(false);
+        gameManager!.StartOK();
+    }
+
     protected override void OnFrame()
     {
+        AnswerIntro();
         if (PlayerAnimator == null && playeraforanim != null) PlayerAnimator = playeraforanim.GetComponent<Animator>();
         if (!UseTimer) return;
         ObjectiveTimer -= Time.DeltaTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.Mission;
 
@@ -66,7 +67,62 @@ public class LevelStartTests
         Assert.Contains("interstitial 0", rig.RecordedAds!.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_or_Space_shows_the_whole_description_and_a_second_one_presses_Start_OK(bool bySpace)
+    {
+        const string story = "Gran comes for tea at four, and the house looks like a toy shop exploded.";
+        using var rig = LevelRig.Start(s =>
+        {
+            s.Description = story;
+            s.LDTime = 30;
+        });
+        void Press()
+        {
+            if (bySpace) rig.Engine.Input.Keyboard.Press(Key.Space);
+            else rig.Engine.Input.Pointer.SetDown(true);
+            rig.Frame();
+            if (bySpace) rig.Engine.Input.Keyboard.Release(Key.Space);
+            else rig.Engine.Input.Pointer.SetDown(false);
+            rig.Frame();
+        }
+        rig.Seconds(3f);
+        Assert.InRange(rig.Level.currentText.Length, 1, story.Length - 20);
+
+        Press();
+        Assert.Equal(story, rig.Hud.LevelDescptionT!.Content);
+        rig.Seconds(2f);
+        Assert.Equal(story, rig.Hud.LevelDescptionT.Content);
+        Assert.True(rig.Hud.LD!.ActiveSelf);
+        Assert.False(rig.Level.UseTimer);
+
+        Press();
+        Assert.False(rig.Hud.LD.ActiveSelf);
+        Assert.False(rig.Hud.PopCanvas!.Enabled);
+        Assert.True(rig.Level.UseTimer);
+        // The intro's own end comes later and finds play already started.
+        rig.Seconds(30f);
+        Assert.False(rig.Hud.StartOKButton!.SceneObject.ActiveSelf);
+        Assert.False(rig.Hud.PopCanvas.Enabled);
+    }
+
     [Fact]
+    public void The_description_types_at_a_reading_pace()
+    {
+        using var rig = LevelRig.Start(s =>
+        {
+            s.Description = new string('a', 100);
+            s.LDTime = 30;
+        });
+        rig.Seconds(4f);
+        int before = rig.Level.currentText.Length;
+        rig.Seconds(2f);
+        // Some fifteen letters a second: no faster than a reader keeps up with.
+        Assert.InRange(rig.Level.currentText.Length - before, 26, 36);
+    }
+
+        [Fact]
     public void Typing_goes_on_into_the_hidden_text_after_a_short_intro_closed()
     {
         using var rig = LevelRig.Start(s =>
