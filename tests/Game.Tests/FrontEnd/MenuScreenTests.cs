@@ -1,3 +1,4 @@
+using Hearth.Platform.UI;
 using Hearth.Game.platform;
 using Hearth.Platform.Input;
 
@@ -89,6 +90,34 @@ public class MenuScreenTests
 
         Assert.Equal(new[] { address }, run.Opened);
         Assert.Equal("Menu", run.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(Sidebar + "/Rate", 0)]
+    [InlineData("/MenuCanvas/MoreGames/Game2", 2)]
+    public void With_no_browser_a_link_is_copied_and_a_notice_says_so_where_it_covers_nothing(string button, int link)
+    {
+        using var run = new ScreenRun();
+        run.Engine.App.LaunchBrowser = _ => throw new System.ComponentModel.Win32Exception("no browser");
+        run.Open("Menu");
+        var build = BuildSettings.Current;
+        string address = link == 0 ? build.StorePage : build.OwnAdvertLink(link);
+
+        run.Click(button);
+
+        Assert.Equal(new[] { address }, run.Clipboard.Texts);
+        var notice = Assert.Single(run.Engine.ActiveScene.FindComponents<ScreenNotice>());
+        Assert.Equal(WebLink.CopiedNotice, notice.Message);
+        NoticeTests.AssertCoversNothing(run.Engine.ActiveScene, notice);
+    }
+
+    [Fact]
+    public void The_share_notice_covers_no_panel_or_button()
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        run.Click($"{Sidebar}/Share");
+        NoticeTests.AssertCoversNothing(run.Engine.ActiveScene, Assert.Single(run.Engine.ActiveScene.FindComponents<ScreenNotice>()));
     }
 
     [Fact]
