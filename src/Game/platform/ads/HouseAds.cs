@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hearth.Game.progression;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
@@ -31,7 +32,7 @@ public sealed class HouseAds : IAdService
     /// <summary>The placements that carry a rewarded video: the ones the level skip asks first.</summary>
     public static readonly IReadOnlyList<int> RewardedPlacements = new[] { 0, 1 };
 
-    /// <summary>The levels the interstitials invite the player to, in turn.</summary>
+    /// <summary>The levels the interstitials invite the player to, in turn, when the game's own list cannot be read.</summary>
     public static readonly IReadOnlyList<string> LevelTitles = new[]
     {
         "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash",
@@ -168,14 +169,15 @@ public sealed class HouseAds : IAdService
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = CardSize;
         rect.AnchoredPosition = new Vector2(24f, 40f);
-        UiParts.Image(card, new Color(0.96f, 0.72f, 0.38f, 0.96f));
+        UiParts.Image(card, new Color(0.96f, 0.72f, 0.38f, 0.96f)).Sprite = "panel";
 
-        string title = LevelTitles[_nextTitle];
-        _nextTitle = (_nextTitle + 1) % LevelTitles.Count;
+        var titles = Invitations();
+        string title = titles[_nextTitle % titles.Count];
+        _nextTitle = (_nextTitle + 1) % titles.Count;
         UiParts.Label(card, "Title", "Play next: " + title, new Vector2(300f, 44f), new Vector2(-14f, -22f), 24f, Color.Black);
         UiParts.Label(card, "Caption", "Only in Hearth", new Vector2(300f, 30f), new Vector2(-14f, 22f), 17f, new Color(0.3f, 0.2f, 0.1f));
         var close = UiParts.Element(card, "Close", new Vector2(40f, 40f), new Vector2(CardSize.X / 2 - 26f, -CardSize.Y / 2 + 26f));
-        UiParts.Image(close, Color.White);
+        UiParts.Image(close, Color.White).Sprite = "button";
         UiParts.Label(close, "Label", "×", new Vector2(40f, 40f), Vector2.Zero, 30f, Color.Black);
         var button = close.AddComponent<Button>();
         // Above every game canvas, so Escape closes the card rather than, say, pausing the level.
@@ -226,6 +228,17 @@ public sealed class HouseAds : IAdService
         view.Rewarded = rewarded;
         view.Service = this;
         return view;
+    }
+
+    /// <summary>The levels of the game but the one selected, so a card never invites the player to where they are.</summary>
+    private IReadOnlyList<string> Invitations()
+    {
+        var levels = LevelCatalog.Of(_engine).Levels;
+        int selected = _engine.Preferences.GetInt("key");
+        var titles = new List<string>(levels.Count);
+        foreach (var level in levels)
+            if (level.Number != selected) titles.Add(level.Title);
+        return titles.Count > 0 ? titles : LevelTitles;
     }
 
     private static bool IsPlacement(int placement) => placement >= 0 && placement < PlacementCount;
