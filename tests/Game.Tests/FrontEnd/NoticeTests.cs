@@ -2,6 +2,7 @@ using Hearth.Game.platform;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Services;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.FrontEnd;
