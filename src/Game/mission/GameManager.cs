@@ -238,6 +238,8 @@ public class GameManager : Behaviour, ILevelEnding
         star1!.SetActive(true);
         if (stars >= 2) star2!.SetActive(true);
         if (stars >= 3) star3!.SetActive(true);
+        // The level select shows the best the player has earned in each level.
+        LevelStars.Record(Engine.Preferences, levelManager!.getLevelNumber(), stars);
     }
 
     private IEnumerator FailureSequence()

@@ -1,9 +1,10 @@
+using Hearth.Game.mission;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.progression;
 
-/// <summary>One level as the front end lists it; <see cref="Number"/> counts from 1.</summary>
-public sealed record LevelEntry(int Number, string Title, string Place, bool UsesDifficulty);
+/// <summary>One level as the front end lists it; <see cref="Number"/> counts from 1; a timed level earns stars.</summary>
+public sealed record LevelEntry(int Number, string Title, string Place, bool UsesDifficulty, bool IsTimed = false);
 
 /// <summary>
 /// The levels that exist: the level roots that <see cref="lvl"/> lists in the gameplay scene "1",
@@ -53,7 +54,8 @@ public sealed class LevelCatalog
                 int number = levels.Count + 1;
                 var info = levelRoot?.GetComponent<LevelInfo>();
                 string title = string.IsNullOrEmpty(info?.Title) ? levelRoot?.Name ?? $"Level {number}" : info!.Title;
-                levels.Add(new LevelEntry(number, title, info?.Place ?? "house", info?.UsesDifficulty ?? false));
+                var controller = levelRoot?.GetComponentsInChildren<LevelManager>(includeInactive: true).FirstOrDefault();
+                levels.Add(new LevelEntry(number, title, info?.Place ?? "house", info?.UsesDifficulty ?? false, controller?.isTimeTrial ?? false));
             }
             return new LevelCatalog(levels);
         }

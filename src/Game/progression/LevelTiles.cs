@@ -134,7 +134,10 @@ public class LevelTiles : Behaviour
         int stars = LevelStars.Best(Engine.Preferences, level.Number);
         SetText(tile, "Open/Number", number);
         SetText(tile, "Open/Title", level.Title);
-        SetText(tile, "Open/Stars", new string('★', stars) + new string('☆', LevelStars.Most - stars));
+        // Only a timed level earns stars; an untimed one shows that it was finished.
+        string earned = level.IsTimed ? new string('★', stars) + new string('☆', LevelStars.Most - stars)
+            : level.Number < Engine.Preferences.GetInt("openlevel") ? "✓ Done" : "";
+        SetText(tile, "Open/Stars", earned);
         var (glyph, colour) = Picture(level.Place);
         SetText(tile, "Open/Picture/Glyph", glyph);
         var picture = tile.Transform.Find("Open/Picture")?.SceneObject.GetComponent<Image>();

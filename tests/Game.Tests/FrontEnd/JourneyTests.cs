@@ -1,3 +1,4 @@
+using Hearth.Game.progression;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.FrontEnd;
@@ -19,7 +20,7 @@ public class JourneyTests
         Assert.Equal(new[] { "interstitial 3" }, run.Ads.Shows);
         Assert.Equal(1, run.Prefs.GetInt("openlevel"));
         Assert.Equal(1, run.Prefs.GetInt("key"));
-        for (int level = 1; level <= 12; level++)
+        for (int level = 1; level <= LevelCatalog.Of(run.Engine).Count; level++)
         {
             var tile = run.Find($"{Levels}/Level{level}");
             bool open = level == 1;

@@ -17,9 +17,9 @@ public class LevelSelectScreenTests
     {
         using var run = new ScreenRun(p =>
         {
-            p.SetInt("openlevel", 2);
-            p.SetInt(LevelStars.Key(1), 3);
+            p.SetInt("openlevel", 3);
             p.SetInt(LevelStars.Key(2), 1);
+            p.SetInt(LevelStars.Key(3), 3);
         });
         run.Open("levelselecion");
 
@@ -31,15 +31,17 @@ public class LevelSelectScreenTests
         {
             var tile = container.GetChild(level - 1).SceneObject;
             Assert.Equal($"Level{level}", tile.Name);
-            bool open = level <= 2;
+            bool open = level <= 3;
             Assert.Equal(open, tile.Transform.Find("Open")!.SceneObject.ActiveSelf);
             Assert.Equal(!open, tile.Transform.Find("Closed")!.SceneObject.ActiveSelf);
             string face = open ? "Open" : "Closed";
             Assert.Equal(level.ToString(), run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Number").Content);
             Assert.Equal(titles[level - 1], run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Title").Content);
         }
-        Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
+        // Level 1 has no clock, so no stars: it shows that it was finished.
+        Assert.Equal("✓ Done", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
         Assert.Equal("★☆☆", run.Run.Get<Text>($"{Levels}/Level2/Open/Stars").Content);
+        Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
         // Every tile lies on the screen and clear of the others.
         var rects = Enumerable.Range(1, titles.Length).Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
         foreach (var r in rects) Assert.True(r.X >= 0 && r.Y >= 110 && r.Right <= 1280 && r.Bottom <= 720, $"tile at {r}");

@@ -25,8 +25,8 @@ public class LevelScreenshotTests
     {
         InScreensFolder(folder =>
         {
-            // The intro closes 11 s in; the story is typed out by 10.2 s.
-            Shoot(folder, "level-intro.png", 640, script: null, (s, image) =>
+            // The intro closes 14 s in; the story is typed out by 12.4 s.
+            Shoot(folder, "level-intro.png", 790, script: null, (s, image) =>
             {
                 Assert.Equal(s.Level.LevelDescription, s.Hud.LevelDescptionT!.Content);
                 var card = Rect(s, "Pop/Intro");

@@ -67,15 +67,15 @@ public class LevelSelectTests
         Assert.Equal(new[] { "doesnt have key", "1", "0" }, f.Engine.Log.Lines);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.Equal(ScreenOrientation.LandscapeLeft, f.Engine.App.Orientation);
-        // The highlight sits on the button after the selected level's own.
-        AssertButtons(screen, open: 1, icons: 5, locks: 5, highlighted: 1);
+        // The highlight sits on the selected level's own button.
+        AssertButtons(screen, open: 1, icons: 5, locks: 5, highlighted: 0);
     }
 
     [Theory]
-    [InlineData(3, 2, 7, 2)]
-    [InlineData(5, 7, 7, -1)] // no child at position 7: nothing highlighted, locks still applied
-    [InlineData(7, 7, 7, -1)]
-    [InlineData(9, 3, 7, 3)] // more levels open than buttons
+    [InlineData(3, 2, 7, 1)]
+    [InlineData(5, 7, 7, 6)]  // the last button is the selected level's: it pulses, locks still applied
+    [InlineData(9, 8, 7, -1)] // no button for level 8: nothing highlighted
+    [InlineData(9, 3, 7, 2)]  // more levels open than buttons
     public void A_returning_visit_shows_open_and_locked_buttons_from_the_stored_progress(int open, int key, int buttons, int highlighted)
     {
         using var f = new FrontEnd();
