@@ -43,7 +43,7 @@ internal static class LevelPlay
             engine.Preferences.SetInt("openlevel", level);
             engine.Preferences.SetInt("key", level);
             GameRuntime.Attach(engine);
-            // The adverts would hold the level still for seconds of cheap frames: measure the level alone.
+            // The advert card is no part of the level's own cost: measure the level alone.
             engine.Services.Set<IAdService>(new HouseAds(engine) { AdvertsEnabled = false });
             engine.Scenes.Source = GameScenes.Find();
             engine.Scenes.LoadNow("1");
