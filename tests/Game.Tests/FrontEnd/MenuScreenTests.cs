@@ -121,6 +121,25 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void The_exit_advert_keeps_off_the_exit_question_and_comes_when_it_is_answered()
+    {
+        using var run = new ScreenRun();
+        var ads = new HouseAds(run.Engine);
+        run.Engine.Services.Set<IAdService>(ads);
+        run.Open("Menu");
+
+        run.Click($"{Sidebar}/Exit");
+
+        Assert.True(run.Find("/ExitPopup").ActiveSelf);
+        Assert.Equal("interstitial 0", ads.Shown!.Describe());
+        Assert.False(ads.Shown.IsVisible);
+        run.Click("/ExitPopup/Card/No");
+        run.Run.Seconds(1.1f);
+        Assert.False(run.Find("/ExitPopup").ActiveSelf);
+        Assert.True(ads.Shown!.IsVisible);
+    }
+
+    [Fact]
     public void Share_hands_the_store_page_on()
     {
         using var run = new ScreenRun();

@@ -40,6 +40,9 @@ public sealed class HouseAdView : Behaviour
         HoldBackForPopups();
     }
 
+    // A popup opened in the same frame as the card (the menu's exit question) hides it before it is drawn.
+    protected override void OnStart() => HoldBackForPopups();
+
     protected override void OnFrame()
     {
         if (Rewarded)
