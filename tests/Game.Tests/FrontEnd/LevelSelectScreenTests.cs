@@ -50,6 +50,31 @@ public class LevelSelectScreenTests
                 Assert.False(rects[a].X < rects[b].Right && rects[b].X < rects[a].Right && rects[a].Y < rects[b].Bottom && rects[b].Y < rects[a].Bottom);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(20)]
+    [InlineData(24)]
+    public void As_the_game_grows_every_tile_stays_on_the_screen_clear_of_the_others_and_of_the_header(int count)
+    {
+        using var run = new ScreenRun(p => p.SetInt("openlevel", count));
+        run.Engine.Services.Set(new LevelCatalog(Enumerable.Range(1, count).Select(n => new LevelEntry(n, $"Level {n}", "park", false)).ToList()));
+        run.Open("levelselecion");
+
+        var header = new[] { run.RectOf($"{Screen}/Back"), run.RectOf($"{Screen}/Wallet"), run.RectOf($"{Screen}/Subtitle") };
+        var rects = Enumerable.Range(1, count).Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
+        static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+        for (int a = 0; a < rects.Count; a++)
+        {
+            Assert.True(rects[a].X >= 0 && rects[a].Right <= 1280 && rects[a].Bottom <= 720, $"tile {a + 1} at {rects[a]}");
+            Assert.DoesNotContain(header, h => Overlap(h, rects[a]));
+            for (int b = a + 1; b < rects.Count; b++) Assert.False(Overlap(rects[a], rects[b]), $"tiles {a + 1} and {b + 1}");
+        }
+        run.Click($"{Levels}/Level{count}");
+        Assert.Equal(count, run.Prefs.GetInt("key"));
+    }
+
     [Fact]
     public void Every_open_tile_selects_its_own_level_and_starts_loading()
     {
