@@ -1,4 +1,5 @@
 using Hearth.Game.progression;
+using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.FrontEnd;
@@ -23,5 +24,16 @@ public class SelectMapScreenTests
 
         run.Click("/Map/Places/School");
         Assert.Equal("levelselecion", run.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "levelselecion")]
+    [InlineData(Key.Escape, "Menu")]
+    public void Enter_leads_to_the_level_select_and_Escape_to_the_menu(Key key, string scene)
+    {
+        using var run = new ScreenRun();
+        run.Open("select_map");
+        run.Run.Tap(key);
+        Assert.Equal(scene, run.ActiveScene);
     }
 }

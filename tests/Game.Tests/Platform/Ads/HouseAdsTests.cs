@@ -304,10 +304,15 @@ public class HouseAdsTests
         Assert.Equal(1, screen.AdvertsOnScreen);
     }
 
-    [Fact]
-    public void In_level_1_the_start_advert_is_a_card_beside_the_HUD_and_time_and_the_countdown_run_under_it()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_start_advert_is_a_card_beside_every_control_of_the_level_and_time_and_the_countdown_run_under_it(int levelNumber)
     {
-        using var level = GameplayScene.AtLevel(1, ads: e => new HouseAds(e));
+        using var level = GameplayScene.AtLevel(levelNumber, openLevel: levelNumber, ads: e => new HouseAds(e));
         var ads = (HouseAds)Ads.Of(level.Engine);
         level.PlayIntro();
         Assert.False(ads.IsShowing);
@@ -320,13 +325,19 @@ public class HouseAdsTests
         Assert.Equal("interstitial 0", view.Describe());
         Assert.True(view.IsVisible);
         var card = RectOf(view.SceneObject.Transform.Find("Card")!.SceneObject);
-        foreach (var button in level.Hud.SceneObject.GetComponentsInChildren<Button>())
-            if (button.SceneObject.ActiveInHierarchy && button.SceneObject.GetComponent<UiRect>() is { } rect)
-                Assert.False(Overlap(card, rect.ScreenRect), $"the card {card} covers {button.SceneObject.Path} at {rect.ScreenRect}");
+        foreach (var button in level.Engine.ActiveScene.FindComponents<Button>())
+        {
+            if (!button.IsActiveAndEnabled || button.Transform.IsChildOf(view.Transform)) continue;
+            if (button.SceneObject.GetComponentInParent<Canvas>() is { Enabled: false }) continue;
+            var rect = button.GetComponent<UiRect>()!.ScreenRect;
+            Assert.False(Overlap(card, rect), $"the card {card} covers {button.SceneObject.Path} at {rect}");
+        }
 
         double before = level.Engine.Time.ElapsedTime;
+        float countdown = level.Level.ObjectiveTimer;
         level.Run.Seconds(2f);
         Assert.InRange(level.Engine.Time.ElapsedTime - before, 1.9, 2.1);
+        if (level.Level.isTimeTrial) Assert.InRange(countdown - level.Level.ObjectiveTimer, 1.9f, 2.1f);
 
         level.Run.Tap(Key.Escape);
         Assert.False(ads.IsShowing);
