@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.progression;
@@ -39,6 +40,7 @@ public sealed class LevelCatalog
         if (roots == null) return new LevelCatalog(Array.Empty<LevelEntry>());
         var read = Read(engine, roots);
         engine.Services.Set(read);
+        engine.Services.Set(new AdvertInvitations(read.Levels.Select(l => (l.Number, l.Title)).ToList()));
         return read;
     }
 

@@ -100,7 +100,7 @@ public class MenuScreenTests
         using var run = new ScreenRun();
         run.Engine.App.LaunchBrowser = _ => throw new System.ComponentModel.Win32Exception("no browser");
         run.Open("Menu");
-        var build = BuildSettings.Current;
+        var build = BuildSettings.Of(run.Engine);
         string address = link == 0 ? build.StorePage : build.OwnAdvertLink(link);
 
         run.Click(button);

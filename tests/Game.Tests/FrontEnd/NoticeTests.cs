@@ -13,7 +13,7 @@ public class NoticeTests
     public void In_the_pause_popup_a_link_no_browser_takes_is_copied_with_a_notice_clear_of_the_popup()
     {
         using var level = GameplayScene.AtLevel(1);
-        BuildSettings.Current = new BuildSettings { OwnAdvertLinks = new[] { "https://hearth.example/games/1" } };
+        level.Engine.Services.Set(new BuildSettings { OwnAdvertLinks = new[] { "https://hearth.example/games/1" } });
         var clipboard = new RecordingClipboard();
         level.Engine.Services.Set<IClipboard>(clipboard);
         level.Engine.App.LaunchBrowser = _ => throw new System.ComponentModel.Win32Exception("no browser");

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Hearth.Game.progression;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
@@ -230,14 +229,15 @@ public sealed class HouseAds : IAdService
         return view;
     }
 
-    /// <summary>The levels of the game but the one selected, so a card never invites the player to where they are.</summary>
+    /// <summary>The game's levels but the one selected ("key"), so a card never invites the player to where they are.</summary>
     private IReadOnlyList<string> Invitations()
     {
-        var levels = LevelCatalog.Of(_engine).Levels;
+        var levels = _engine.Services.Get<AdvertInvitations>()?.Levels;
+        if (levels == null) return LevelTitles;
         int selected = _engine.Preferences.GetInt("key");
         var titles = new List<string>(levels.Count);
-        foreach (var level in levels)
-            if (level.Number != selected) titles.Add(level.Title);
+        foreach (var (number, title) in levels)
+            if (number != selected) titles.Add(title);
         return titles.Count > 0 ? titles : LevelTitles;
     }
 
