@@ -64,6 +64,7 @@ internal sealed class FieldSlot
     private readonly Type _owner;
     private readonly MemberInfo _member;
     private Action<object, object?>? _set;
+    private Func<object, object?>? _get;
     private ValueReader? _reader;
 
     public FieldSlot(Type owner, MemberInfo member, Type type)
@@ -83,6 +84,19 @@ internal sealed class FieldSlot
     public ValueReader Reader => _reader ??= ValueReaders.For(Type);
 
     public void Set(object target, object? value) => (_set ??= CompileSetter())(target, value);
+
+    public bool CanGet => _member is FieldInfo || ((PropertyInfo)_member).GetMethod is { IsPublic: true };
+
+    /// <summary>The member's value, boxed for a struct.</summary>
+    public object? Get(object target) => (_get ??= CompileGetter())(target);
+
+    private Func<object, object?> CompileGetter()
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        Expression instance = _owner.IsValueType ? Expression.Unbox(target, _owner) : Expression.Convert(target, _owner);
+        var member = _member is FieldInfo f ? Expression.Field(instance, f) : Expression.Property(instance, (PropertyInfo)_member);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(member, typeof(object)), target).Compile();
+    }
 
     private Action<object, object?> CompileSetter()
     {

@@ -11,7 +11,7 @@ namespace Hearth.Platform.Content;
 internal sealed class SceneReader
 {
     private static readonly string[] ObjectKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children" };
-    private static readonly string[] PlacementKeys = { "template", "name", "tag", "active", "position", "rotation", "scale", "overrides" };
+    private static readonly string[] PlacementKeys = { "template", "name", "tag", "active", "position", "rotation", "scale", "overrides", "components" };
     private static readonly OverrideScope[] NoScopes = Array.Empty<OverrideScope>();
 
     private readonly List<string> _includes = new();
@@ -120,6 +120,10 @@ internal sealed class SceneReader
         ForEachOverride(scopes, paths, components: false, o => SetMember(obj, o.Member, o.Value, o.Source, o.KeyText));
         if (obj.Name != writtenName) _context.Resolver.NoteRename(obj, writtenName);
         ReadComponents(map.Get("components"), doc, obj, placements);
+        // A placement's own components join the template's root, the innermost placement's first,
+        // before any override, so an outer placement may override what an inner one added.
+        for (int i = placements.Length - 1; i >= 0; i--)
+            ReadComponents(placements[i].Map.Get("components"), placements[i].Document, obj, placements, added: true);
         ForEachOverride(scopes, paths, components: true, o => OverrideField(obj, o));
 
         var childScopes = scopes.Length == 0 ? NoScopes : new OverrideScope[scopes.Length];
@@ -198,7 +202,8 @@ internal sealed class SceneReader
         _includes.RemoveAt(_includes.Count - 1);
     }
 
-    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj, Placement[] placements)
+    /// <param name="added">Components a placement adds to its template: one the object already has is an error (overrides set its fields).</param>
+    private void ReadComponents(ContentNode? node, ContentDocument doc, SceneObject obj, Placement[] placements, bool added = false)
     {
         if (node == null || node.IsNull) return;
         Locate(doc, obj, "components");
@@ -209,6 +214,8 @@ internal sealed class SceneReader
             var typeName = _context.Key(keyNode);
             _context.Field = typeName;
             if (!Library.Types.TryFind(typeName, out var type, out var problem)) throw _context.Error(keyNode, problem);
+            if (added && HasComponent(obj, type))
+                throw _context.Error(keyNode, $"the template already gives {obj.Path} a {typeName}: set its fields with overrides ({typeName}.field)");
             var map = FieldMap.Of(type);
             var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
             var component = (Component)create();
@@ -240,7 +247,35 @@ internal sealed class SceneReader
         if (component == null) throw _context.Error(o.Key, $"{obj.Path} has no {o.Component}");
         var map = FieldMap.Of(type);
         if (!map.TryGet(o.Member, out var slot)) throw _context.Error(o.Key, $"{o.Component} has no field {o.Member}{map.Suggestion(o.Member)}");
-        SetField(component, slot, o.Value, o.Source, obj);
+        if (o.Inner.Length == 0) SetField(component, slot, o.Value, o.Source, obj);
+        else SetInner(component, slot, o, 0);
+    }
+
+    /// <summary>
+    /// Follows an override into the record <paramref name="slot"/> holds and sets one field of it;
+    /// an empty record is made first. A struct is read, changed and written back.
+    /// </summary>
+    private void SetInner(object target, FieldSlot slot, TemplateOverride o, int depth)
+    {
+        var recordType = Nullable.GetUnderlyingType(slot.Type) ?? slot.Type;
+        if (!ValueReaders.IsPlainRecord(recordType) || NamedAssets.IsNamedAsset(recordType) || !slot.CanGet)
+            throw _context.Error(o.Key, $"{slot.Label} holds one value, not a record with fields of its own");
+        var map = FieldMap.Of(recordType);
+        var record = slot.Get(target) ?? (map.Create ?? throw _context.Error(o.Key, $"{recordType.Name} has no public parameterless constructor"))();
+        var name = o.Inner[depth];
+        if (!map.TryGet(name, out var inner)) throw _context.Error(o.Key, $"{recordType.Name} has no field {name}{map.Suggestion(name)}");
+        if (depth + 1 < o.Inner.Length) SetInner(record, inner, o, depth + 1);
+        else if (inner.Reader.HoldsReferences)
+            throw _context.Error(o.Key, $"{inner.Label} names objects: override the whole {slot.Label} instead");
+        else inner.Set(record, inner.Reader.Read(o.Value, _context));
+        slot.Set(target, record);
+    }
+
+    private static bool HasComponent(SceneObject obj, Type type)
+    {
+        foreach (var c in obj.Components)
+            if (c.GetType() == type) return true;
+        return false;
     }
 
     /// <summary>Sets a component field now, or checks it now and sets it once every object exists.</summary>

@@ -4,19 +4,23 @@ namespace Hearth.Platform.Content;
 /// <summary>
 /// One entry of a placement's "overrides:" map. Keys: "Component.field" for the template's root,
 /// "Child/Grandchild:Component.field" for an object inside it, and "Child/Grandchild:name" (or tag,
-/// active, position, rotation, scale) for an inner object's own settings. Paths use the names the
-/// template files give, below the template's root.
+/// active, position, rotation, scale) for an inner object's own settings. A field that is a record
+/// may be followed into ("ShapeRenderer.Material.Color"), so one colour changes without the rest
+/// of the material being written again. Paths use the names the template files give, below the
+/// template's root.
 /// </summary>
 internal sealed class TemplateOverride
 {
     public static readonly string[] ObjectMembers = { "name", "tag", "active", "position", "rotation", "scale" };
-    private const string Forms = "Component.field, Child/Path:Component.field or Child/Path:name (tag, active, position, rotation, scale)";
+    private const string Forms = "Component.field (or Component.field.inner), Child/Path:Component.field or Child/Path:name (tag, active, position, rotation, scale)";
 
-    private TemplateOverride(string objectPath, string? component, string member, ScalarNode key, ContentNode value, ContentDocument source)
+    private TemplateOverride(string objectPath, string? component, string member, ScalarNode key, ContentNode value, ContentDocument source,
+        string[]? inner = null)
     {
         ObjectPath = objectPath;
         Component = component;
         Member = member;
+        Inner = inner ?? Array.Empty<string>();
         Key = key;
         Value = value;
         Source = source;
@@ -29,6 +33,9 @@ internal sealed class TemplateOverride
     public string? Component { get; }
 
     public string Member { get; }
+
+    /// <summary>The fields followed into <see cref="Member"/>'s record, outermost first; empty when the member itself is set.</summary>
+    public string[] Inner { get; }
     public ScalarNode Key { get; }
     public ContentNode Value { get; }
     public ContentDocument Source { get; }
@@ -63,9 +70,9 @@ internal sealed class TemplateOverride
                 ? new TemplateOverride(path, null, rest, keyNode, valueNode, context.Source)
                 : null;
         var component = rest[..dot];
-        var field = rest[(dot + 1)..];
-        if (component.Length == 0 || field.Length == 0 || field.Contains('.')) return null;
-        return new TemplateOverride(path, component, field, keyNode, valueNode, context.Source);
+        var fields = rest[(dot + 1)..].Split('.');
+        if (component.Length == 0 || Array.IndexOf(fields, "") >= 0) return null;
+        return new TemplateOverride(path, component, fields[0], keyNode, valueNode, context.Source, fields[1..]);
     }
 
     private static bool IsInnerPath(string path)

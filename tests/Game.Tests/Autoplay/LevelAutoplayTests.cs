@@ -31,7 +31,7 @@ public class LevelAutoplayTests
         // What the chain left behind: the toys in their box, the bed made, the lamp on, and the player back downstairs.
         Assert.False(s.Find("/Level1/House/Downstairs/ToysOnFloor").ActiveSelf);
         Assert.True(s.Find("/Level1/House/Downstairs/ToysInBox").ActiveSelf);
-        Assert.True(s.Find("/Level1/House/Upstairs/DuvetNeat").ActiveSelf);
+        Assert.True(s.Find("/Level1/House/Upstairs/Bed/DuvetNeat").ActiveSelf);
         Assert.True(s.Find("/Level1/House/Downstairs/HallLamp").ActiveSelf);
         Assert.True(s.Find("/Level1/House/Downstairs").ActiveSelf);
         Assert.False(s.Find("/Level1/House/Upstairs").ActiveSelf);

@@ -87,6 +87,39 @@ public class TemplateTests
     }
 
     [Fact]
+    public void An_override_reaches_into_a_record_and_a_placement_adds_components()
+    {
+        using var h = Fixtures.Load("""
+            - template: post
+              overrides:
+                Gadget.Range.Max: 4
+                Gadget.FirstStop.Label: Gate
+                Globe:Lantern.Tint: "#00FF00"
+            - template: tally_box
+              components:
+                Gadget: { Count: 3, Target: ./Lid }
+              overrides:
+                Gadget.Title: added
+                Gadget.Range.Min: 1
+            - template: corner
+              components: { Lantern: }
+              overrides: { Lantern.Range: 8 }
+            """);
+
+        var gadget = h.Get<Gadget>("/Post");
+        Assert.Equal(new Span2 { Max = 4 }, gadget.Range);
+        Assert.Equal("Gate", gadget.FirstStop!.Label);
+        Assert.Equal(new[] { 1, 2 }, gadget.Steps);
+        var added = h.Get<Gadget>("/Box");
+        Assert.Equal((3, "added", 1f), (added.Count, added.Title, added.Range.Min));
+        // An added component's references start at the placed root, like the template's own.
+        Assert.Same(h.Find("/Box/Lid"), added.Target);
+        Assert.Null(h.Find("/Box/Lid").GetComponent<Gadget>());
+        Assert.Equal(8f, h.Get<Lantern>("/Corner").Range);
+        Assert.Equal(3f, h.Get<Lantern>("/Corner/Left").Range);
+    }
+
+    [Fact]
     public void The_library_builds_a_fresh_template_object_outside_any_scene_each_time()
     {
         var library = Fixtures.Good;
