@@ -121,8 +121,9 @@ internal sealed class CanvasDrawer
     {
         if (item.Color.A <= 0f) return;
         var rect = ToWindow(item.Rect);
-        var color = item.Color.ToRaylib();
+        var color = LookOfState(item).ToRaylib();
         var look = LookOf(item.Sprite);
+        if (item.Focused) FocusRing(rect, look);
         if (look is Look.Check or Look.Arrow)
         {
             float side = MathF.Min(rect.Width, rect.Height);
@@ -157,6 +158,30 @@ internal sealed class CanvasDrawer
                 Radial(rect, fill, item.FillOrigin, item.FillClockwise, color, look);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A control under the pointer (or with the focus) is lit a step towards white, so a player sees
+    /// what a click would reach; the designer's highlight colour alone is often too close to its resting one to notice.
+    /// </summary>
+    private static Color LookOfState(in UiDrawItem item)
+    {
+        if (!item.IsControl || item.ControlState != ControlState.Highlighted) return item.Color;
+        var c = item.Color;
+        var lit = Color.Lerp(c, Color.White, HoverLift);
+        return lit with { A = c.A };
+    }
+
+    private const float HoverLift = 0.28f;
+    private static readonly Color FocusColor = new(1f, 0.84f, 0.3f);
+
+    /// <summary>A bright frame just outside the focused control, drawn before it so the control stays on top.</summary>
+    private void FocusRing(Rectangle rect, Look look)
+    {
+        float pad = 5f * _layout.Scale;
+        var ring = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad);
+        BeforeShape(ring);
+        Panel(ring, FocusColor.ToRaylib(), look == Look.Circle ? Look.Circle : Look.Rounded);
     }
 
     private enum Look { Plain, Rounded, Circle, Check, Arrow }

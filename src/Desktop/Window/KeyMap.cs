@@ -10,8 +10,13 @@ internal static class KeyMap
 
     public static void Feed(Keyboard keyboard)
     {
+        // The queue of presses keeps a key pressed and released between two frames, which the held state misses.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Lookup.TryGetValue(key, out var to)) keyboard.Tap(to);
         foreach (var (from, to) in Pairs) keyboard.Set(to, Raylib.IsKeyDown(from));
     }
+
+    private static readonly Dictionary<KeyboardKey, Key> Lookup = Pairs.ToDictionary(p => p.From, p => p.To);
 
     private static (KeyboardKey, Key)[] Build()
     {

@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private bool _saveThisFrame;
     private string? _screenshotProblem;
     private int _appliedFrameRate = int.MinValue;
+    private MouseCursor _cursor = MouseCursor.Default;
 
     /// <summary>Opens the window; throws when no window can be made (no display).</summary>
     public WindowHost(Engine engine, WindowOptions options)
@@ -61,6 +62,7 @@ public sealed class WindowHost : IDisposable
             clock.Restart();
             _engine.Frame(dt, _draw);
             _sound.Update();
+            ShowCursor();
             if (_fonts.ReloadIfNeeded()) _text.Forget();
             _options.FrameTimed?.Invoke(clock.Elapsed.TotalSeconds);
             frame++;
@@ -78,10 +80,33 @@ public sealed class WindowHost : IDisposable
 
     private void ReadInput()
     {
-        KeyMap.Feed(_engine.Input.Keyboard);
-        var layout = Layout;
-        _engine.Input.Pointer.MoveTo(layout.ToReference(Raylib.GetMousePosition()));
-        _engine.Input.Pointer.SetDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+        var input = _engine.Input;
+        KeyMap.Feed(input.Keyboard);
+        GamepadFeed.Feed(input.Gamepad);
+        var pointer = input.Pointer;
+        pointer.MoveTo(Layout.ToReference(Raylib.GetMousePosition()));
+        if (MouseButtonEvents.Hooked)
+        {
+            // Every press and release in the order they came, so a click inside one frame counts.
+            while (MouseButtonEvents.TryDequeue(out bool pressed))
+            {
+                if (pressed) pointer.Press();
+                else pointer.Release();
+            }
+            return;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pointer.Press();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pointer.Release();
+        pointer.SetDown(Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>A hand over what a click would reach, the arrow elsewhere.</summary>
+    private void ShowCursor()
+    {
+        var cursor = _engine.ActiveScene.UI.IsPointerOverClickable ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        Raylib.SetMouseCursor(cursor);
     }
 
     private static ReferenceLayout Layout => ReferenceLayout.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -113,6 +138,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no window could be opened on this display");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.TryHook();
     }
 
     private static void OpenWindow(WindowOptions options, bool multisample)

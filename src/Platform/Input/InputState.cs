@@ -9,7 +9,11 @@ public sealed class InputState
 
     public Keyboard Keyboard { get; } = new();
     public Pointer Pointer { get; } = new();
+    public Gamepad Gamepad { get; } = new();
     public VirtualAxes Axes { get; }
+
+    /// <summary>The device of the last press (or stick or trigger moved out of its dead zone); None until one.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Asks the source for its input at the start of every frame, after the sources added before it; adding it twice does nothing.</summary>
     public void AddSource(IInputSource source)
@@ -22,6 +26,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        // The controller first, so that a source mapping its buttons sees this frame's presses.
+        Gamepad.BeginFrame();
         // By index: a source may remove itself while it writes.
         for (int i = 0; i < _sources.Count; i++)
         {
@@ -31,5 +37,8 @@ public sealed class InputState
         }
         Keyboard.BeginFrame();
         Pointer.BeginFrame();
+        if (Gamepad.WasUsed) LastDevice = InputDevice.Gamepad;
+        else if (Keyboard.AnyWentDown) LastDevice = InputDevice.Keyboard;
+        if (Pointer.WentDown) LastDevice = InputDevice.Pointer;
     }
 }

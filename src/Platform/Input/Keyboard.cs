@@ -22,6 +22,12 @@ public sealed class Keyboard
     public void Press(Key key) => Set(key, true);
     public void Release(Key key) => Set(key, false);
 
+    /// <summary>A press and release in one: the key is seen held for the coming frame only (a mapped button, a host's queued press).</summary>
+    public void Tap(Key key) => _pressedSinceLastFrame[(int)key] = true;
+
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyWentDown { get; private set; }
+
     public void ReleaseAll() => Array.Clear(_next);
 
     public bool IsHeld(Key key) => _held[(int)key];
@@ -31,11 +37,14 @@ public sealed class Keyboard
     internal void BeginFrame()
     {
         Array.Copy(_held, _previous, KeyCount);
+        bool any = false;
         for (int i = 0; i < KeyCount; i++)
         {
             // A tap shorter than a frame is seen as held for one frame.
             _held[i] = _next[i] || (_pressedSinceLastFrame[i] && !_previous[i]);
             _pressedSinceLastFrame[i] = false;
+            any |= _held[i] && !_previous[i];
         }
+        AnyWentDown = any;
     }
 }

@@ -4,36 +4,59 @@ namespace Hearth.Platform.Input;
 
 /// <summary>
 /// The one pointer (the mouse, or a touch — they are the same here), in reference-layout
-/// pixels (1280 × 720, origin top left). The host writes position and button; each frame
-/// reads them with the press and release of that frame.
+/// pixels (1280 × 720, origin top left). The host writes the position and the button's presses
+/// and releases as they happened; each frame reads them with the press and release of that
+/// frame. A press and release that both came between two frames are both seen in the next one
+/// (<see cref="WentDown"/> and <see cref="WentUp"/> with the button no longer down), so no click is lost.
 /// </summary>
 public sealed class Pointer
 {
     private Vector2 _nextPosition;
     private bool _nextDown;
     private bool _pressedSinceLastFrame;
-    private bool _previousDown;
+    private bool _releasedSinceLastFrame;
 
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
-    public bool WentDown => IsDown && !_previousDown;
-    public bool WentUp => !IsDown && _previousDown;
+    /// <summary>The button went down since the last frame (it may have come up again since).</summary>
+    public bool WentDown { get; private set; }
+    /// <summary>The button came up since the last frame (it may have gone down again since).</summary>
+    public bool WentUp { get; private set; }
     public Vector2 Delta { get; private set; }
 
     public void MoveTo(Vector2 position) => _nextPosition = position;
 
+    /// <summary>Writes the held state; a change from the last state written counts as a press or a release.</summary>
     public void SetDown(bool down)
     {
-        _nextDown = down;
-        if (down) _pressedSinceLastFrame = true;
+        if (down) Press();
+        else Release();
+    }
+
+    /// <summary>The button went down (an event from the host); ignored while it is already down.</summary>
+    public void Press()
+    {
+        if (_nextDown) return;
+        _nextDown = true;
+        _pressedSinceLastFrame = true;
+    }
+
+    /// <summary>The button came up (an event from the host); ignored while it is already up.</summary>
+    public void Release()
+    {
+        if (!_nextDown) return;
+        _nextDown = false;
+        _releasedSinceLastFrame = true;
     }
 
     internal void BeginFrame()
     {
-        _previousDown = IsDown;
         Delta = _nextPosition - Position;
         Position = _nextPosition;
-        IsDown = _nextDown || (_pressedSinceLastFrame && !_previousDown);
+        IsDown = _nextDown;
+        WentDown = _pressedSinceLastFrame;
+        WentUp = _releasedSinceLastFrame;
         _pressedSinceLastFrame = false;
+        _releasedSinceLastFrame = false;
     }
 }

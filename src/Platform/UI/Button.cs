@@ -40,9 +40,17 @@ public sealed class Button : UiControl, IPointerClickHandler, ICopyAware
 
     internal void ClickByShortcut() => _onClick.Invoke();
 
-    protected internal override void OnEnabled() => Scene.UI.RegisterShortcut(this);
+    protected internal override void OnEnabled()
+    {
+        base.OnEnabled();
+        Scene.UI.RegisterShortcut(this);
+    }
 
-    protected internal override void OnDisabled() => Scene.UI.UnregisterShortcut(this);
+    protected internal override void OnDisabled()
+    {
+        base.OnDisabled();
+        Scene.UI.UnregisterShortcut(this);
+    }
 
     void ICopyAware.OnCopied() => OnClick = _onClick.WithoutListeners();
 }

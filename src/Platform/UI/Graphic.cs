@@ -7,6 +7,7 @@ public abstract class Graphic : Behaviour
 {
     internal Color Tint = Color.White;
     internal ControlState TintState;
+    internal bool TintFocused;
     internal int TintStamp = -1;
 
     public Color Color { get; set; } = Color.White;

@@ -31,11 +31,19 @@ public abstract class UiControl : Behaviour
         _ => NormalColor,
     };
 
+    /// <summary>True when the keyboard or controller focus is on this control.</summary>
+    public bool IsFocused => SceneObject.Scene?.UI.Focus.Focused == SceneObject;
+
+    protected internal override void OnEnabled() => Scene.UI.Focus.Register(this);
+
+    protected internal override void OnDisabled() => Scene.UI.Focus.Unregister(this);
+
     internal ControlState ComputeState(bool groupsAllow)
     {
         if (!Interactable || !IsActiveAndEnabled || !groupsAllow) return ControlState.Disabled;
         var ui = SceneObject.Scene?.UI;
         if (ui == null) return ControlState.Normal;
+        if (ui.Focus.Focused == SceneObject && ui.PressedObject == null) return ControlState.Highlighted;
         bool over = ui.IsUnderPointer(SceneObject);
         if (ui.PressedObject == SceneObject) return over ? ControlState.Pressed : ControlState.Normal;
         return over && ui.PressedObject == null ? ControlState.Highlighted : ControlState.Normal;

@@ -39,6 +39,8 @@ public struct UiDrawItem
     public SliderDirection SliderDirection;
     /// <summary>Set when the item is a control's graphic; <see cref="ControlState"/> is that control's state.</summary>
     public bool IsControl;
+    /// <summary>Set when that control has the keyboard or controller focus: the host marks it.</summary>
+    public bool Focused;
     public ControlState ControlState;
     /// <summary>For a dropdown row: its option index, and whether it is the selected one.</summary>
     public int OptionIndex;

@@ -6,7 +6,8 @@ namespace Hearth.Platform.UI;
 /// <summary>
 /// The scene's UI event system. Each frame, right after input is read (at any time scale), it finds
 /// the topmost element under the pointer that catches hits and delivers the pointer's events:
-/// a press goes to the nearest element at or above the hit that takes pointer-down; moving past
+/// a press goes to the nearest element at or above the hit that takes pointer-down (a press and
+/// release that came in one frame give pointer-down, pointer-up and click in that frame); moving past
 /// <see cref="DragThreshold"/> while pressed starts a drag of the nearest element at or above the
 /// pressed one that takes drags; a release sends pointer-up to the pressed element, then its click
 /// if the release is over it and no drag happened — or, after a drag, the drop (from the topmost
@@ -48,6 +49,41 @@ public sealed class UiSystem
     public SceneObject? PressedObject => _data.PressedObject;
     public SceneObject? DraggedObject => _data.DraggedObject;
     public bool IsPointerOverUi => HoveredObject != null;
+
+    /// <summary>True when a press of the pointer where it stands would reach a usable control or a click handler: the host shows a hand.</summary>
+    public bool IsPointerOverClickable
+    {
+        get
+        {
+            var target = FindHandler(HoveredObject, PointerEventKind.Click) ?? FindHandler(HoveredObject, PointerEventKind.Down);
+            if (target == null) return false;
+            var components = target.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UiControl control && IsLive(control)) return control.IsInteractable();
+            return true;
+        }
+    }
+
+    internal UiFocus Focus { get; } = new();
+
+    /// <summary>The control the keyboard or controller focus is on (a d-pad walks it), or null.</summary>
+    public SceneObject? FocusedObject => Focus.Current()?.SceneObject;
+
+    /// <summary>Moves the focus to the nearest usable control that way (a focused slider moves instead, left and right); with no focus, focuses the first.</summary>
+    public void MoveFocus(FocusDirection direction) => Focus.Move(direction);
+
+    /// <summary>Clicks the focused button; false when nothing usable has the focus.</summary>
+    public bool SubmitFocus() => Focus.Submit();
+
+    public void ClearFocus() => Focus.Clear();
+
+    /// <summary>True when a press of <paramref name="key"/> would click a usable button now.</summary>
+    public bool HasShortcut(Input.Key key)
+    {
+        foreach (var b in _shortcutButtons)
+            if (b.Shortcut == key && b.TakesShortcut()) return true;
+        return false;
+    }
 
     /// <summary>The enabled top-level canvases, in draw order (last on top).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -106,12 +142,15 @@ public sealed class UiSystem
     /// </summary>
     internal void DispatchShortcuts()
     {
-        if (_shortcutButtons.Count == 0) return;
         var keyboard = _scene.Engine.Input.Keyboard;
+        // Enter presses the focused control, and then no button bound to Enter.
+        bool enterTaken = keyboard.WentDown(Input.Key.Enter) && Focus.Submit();
+        if (_shortcutButtons.Count == 0) return;
         for (int i = 0; i < _shortcutButtons.Count; i++)
         {
             var key = _shortcutButtons[i].Shortcut;
             if (key == Input.Key.None || !keyboard.WentDown(key) || !IsFirstWithKey(i, key)) continue;
+            if (enterTaken && key == Input.Key.Enter) continue;
             Button? best = null;
             int bestOrder = int.MinValue;
             foreach (var b in _shortcutButtons)
@@ -149,6 +188,12 @@ public sealed class UiSystem
         _data.Delta = pointer.Delta;
         _data.HoveredObject = HoveredObject;
 
+        // Released and pressed again since the last frame: the earlier press ends first.
+        if (_pressing && pointer.WentUp && pointer.WentDown)
+        {
+            Move(position);
+            Release(position);
+        }
         if (pointer.WentDown) Press(position);
         if (_pressing) Move(position);
         if (_pressing && !pointer.IsDown) Release(position);
@@ -156,6 +201,7 @@ public sealed class UiSystem
 
     private void Press(Vector2 position)
     {
+        Focus.Clear();
         var hit = HoveredObject;
         for (int i = _openDropdowns.Count - 1; i >= 0; i--)
         {

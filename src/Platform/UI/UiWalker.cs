@@ -120,6 +120,7 @@ internal sealed class UiWalker
             var state = control.ComputeState(groupsAllow);
             target.Tint = control.StateColor(state);
             target.TintState = state;
+            target.TintFocused = control.IsFocused;
             target.TintStamp = _stamp;
         }
     }
@@ -134,6 +135,7 @@ internal sealed class UiWalker
             color = new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A);
             item.IsControl = true;
             item.ControlState = graphic.TintState;
+            item.Focused = graphic.TintFocused;
         }
         item.Color = color with { A = color.A * alpha };
         graphic.Describe(ref item);
@@ -153,6 +155,7 @@ internal sealed class UiWalker
                 item.SliderDirection = slider.Direction;
                 item.IsControl = true;
                 item.ControlState = slider.ComputeState(groupsAllow);
+                item.Focused = slider.IsFocused;
                 _draw!.Add(item);
             }
             else if (components[i] is Dropdown { Enabled: true, CaptionText: null } dropdown)
