@@ -12,7 +12,7 @@ namespace Hearth.Desktop;
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
-    private readonly record struct Voice(int Id, Sound Sound, bool Loop);
+    private readonly record struct Voice(int Id, Sound Sound, bool Loop, float Volume, bool Music);
 
     private readonly AudioOutput _output;
     private readonly List<AudioRequest> _requests = new(AudioOutput.PendingCapacity);
@@ -20,6 +20,7 @@ internal sealed class SoundPlayer : IDisposable
     private readonly ConditionalWeakTable<AudioClip, SoundHolder> _clips = new();
     private readonly List<Sound> _loaded = new();
     private readonly bool _ready;
+    private int _mixVersion = -1;
     private readonly ConditionalWeakTable<AudioClip, SoundHolder>.CreateValueCallback _load;
 
     private sealed class SoundHolder
@@ -45,6 +46,13 @@ internal sealed class SoundPlayer : IDisposable
     {
         if (!_ready) return;
         _output.Drain(_requests);
+        var mix = _output.Mix;
+        if (mix.Version != _mixVersion)
+        {
+            _mixVersion = mix.Version;
+            Raylib.SetMasterVolume(mix.Master);
+            foreach (var v in _voices) Raylib.SetSoundVolume(v.Sound, mix.Of(v.Volume, v.Music));
+        }
         foreach (var request in _requests)
         {
             switch (request.Kind)
@@ -70,17 +78,18 @@ internal sealed class SoundPlayer : IDisposable
         if (!holder.Valid) return;
         var alias = Raylib.LoadSoundAlias(holder.Sound);
         if (!Raylib.IsSoundValid(alias)) return;
-        Raylib.SetSoundVolume(alias, Math.Clamp(request.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(alias, _output.Mix.Of(request.Volume, request.Music));
         Raylib.SetSoundPitch(alias, Math.Max(0.01f, request.Pitch));
         Raylib.PlaySound(alias);
-        _voices.Add(new Voice(request.Voice, alias, request.Loop));
+        _voices.Add(new Voice(request.Voice, alias, request.Loop, request.Volume, request.Music));
     }
 
     private void Set(in AudioRequest request)
     {
         int i = Find(request.Voice);
         if (i < 0) return;
-        Raylib.SetSoundVolume(_voices[i].Sound, Math.Clamp(request.Volume, 0f, 1f));
+        _voices[i] = _voices[i] with { Volume = request.Volume };
+        Raylib.SetSoundVolume(_voices[i].Sound, _output.Mix.Of(request.Volume, _voices[i].Music));
         Raylib.SetSoundPitch(_voices[i].Sound, Math.Max(0.01f, request.Pitch));
     }
 

@@ -23,6 +23,9 @@ public sealed class AudioOutput
 
     public bool DeviceAvailable { get; private set; } = true;
 
+    /// <summary>The player's master, music and effects volumes, which the host applies to every voice.</summary>
+    public AudioMix Mix { get; } = new();
+
     /// <summary>The last <see cref="HistoryCapacity"/> requests, oldest first, whether or not a device plays them.</summary>
     public IReadOnlyList<AudioRequest> History => _history;
 
@@ -30,10 +33,10 @@ public sealed class AudioOutput
     public int PendingCount => _pending.Count;
 
     /// <summary>Asks for <paramref name="clip"/> to sound on a new voice; returns the voice.</summary>
-    public int Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    public int Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, bool music = false)
     {
         int voice = ++_lastVoice;
-        Record(new AudioRequest(AudioRequestKind.Play, voice, clip, volume, pitch, loop));
+        Record(new AudioRequest(AudioRequestKind.Play, voice, clip, volume, pitch, loop, music));
         return voice;
     }
 

@@ -51,6 +51,9 @@ public sealed class AudioSource : Behaviour, ICopyAware
 
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>The source's own clip is music (the music volume sets its loudness); read when the clip starts.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Whether the source's own clip is sounding (one-shots do not count).</summary>
     public bool IsPlaying => _voice != 0;
 
@@ -65,7 +68,7 @@ public sealed class AudioSource : Behaviour, ICopyAware
         if (!IsActiveAndEnabled || Clip == null) return;
         var audio = Engine.Audio;
         if (_voice != 0) audio.Stop(_voice);
-        _voice = audio.Play(Clip, _volume, _pitch, Loop);
+        _voice = audio.Play(Clip, _volume, _pitch, Loop, Music);
         _playing = Clip;
         _looping = Loop;
         _time = 0f;

@@ -32,6 +32,10 @@ public sealed class AppServices
 
     public bool QuitRequested { get; private set; }
     public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    /// <summary>The game wants the whole screen; the host switches its window to match.</summary>
+    public bool Fullscreen { get; set; }
+    /// <summary>The game wants the frame rate shown in a corner; the host draws it.</summary>
+    public bool ShowFrameRate { get; set; }
     public IReadOnlyList<string> OpenedAddresses => _opened;
     private readonly List<string> _opened = new();
 

@@ -18,11 +18,12 @@ internal sealed class ScreenRun : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-front-{Guid.NewGuid():N}");
 
     /// <param name="progress">Writes the player's progress before anything runs (a returning player).</param>
-    public ScreenRun(Action<PreferencesStore>? progress = null)
+    /// <param name="preferencesFile">A preferences file of the test's own, to start a second run on it; by default a fresh one.</param>
+    public ScreenRun(Action<PreferencesStore>? progress = null, string? preferencesFile = null)
     {
         Directory.CreateDirectory(_folder);
         Run = new Harness();
-        Engine.Preferences = PreferencesStore.Open(Path.Combine(_folder, "prefs.json"), Engine.Log);
+        Engine.Preferences = PreferencesStore.Open(preferencesFile ?? Path.Combine(_folder, "prefs.json"), Engine.Log);
         progress?.Invoke(Engine.Preferences);
         GameRuntime.Attach(Engine);
         Engine.Services.Set<IAdService>(Ads);

@@ -6,7 +6,8 @@ namespace Hearth.Game.platform;
 /// <summary>
 /// The engine the game runs on, for the game's static operations (progress, the current
 /// instances). The host and each test attach their engine; a scene unload clears every
-/// current-instance static so that nothing ever points into a scene that is gone.
+/// current-instance static so that nothing ever points into a scene that is gone. Attaching also
+/// installs the controller mapping and applies the player's settings to that engine.
 /// </summary>
 public static class GameRuntime
 {
@@ -24,6 +25,9 @@ public static class GameRuntime
         ClearInstances(null);
         _engine = engine;
         engine.SceneUnloaded += ClearInstances;
+        // The player's controller and settings hold in every scene, from the first frame.
+        GamepadMapping.Install(engine);
+        progression.GameSettings.Of(engine).Apply();
     }
 
     /// <summary>Registers how a class forgets its current instance; call it from the class's static constructor.</summary>

@@ -98,12 +98,22 @@ public sealed class CarController : Behaviour
         if (Settings.ControllerType == VehicleControllerType.Mobile)
         {
             MobileDriveControls.InUse(Scene)?.Read(ref input);
-            return input;
+            return WithGamepad(input);
         }
         var keys = Engine.Input.Keyboard;
         input.Throttle = Pressed(keys, Key.W, Key.Up) - Pressed(keys, Key.S, Key.Down);
         input.Steer = Pressed(keys, Key.D, Key.Right) - Pressed(keys, Key.A, Key.Left);
         input.Brake = keys.IsHeld(Key.Space);
+        return WithGamepad(input);
+    }
+
+    /// <summary>A controller's stick and triggers win over keys and pedals while they are moved.</summary>
+    private CarInput WithGamepad(CarInput input)
+    {
+        var pad = Engine.Input.Gamepad;
+        float steer = GamepadMapping.Steer(pad), throttle = GamepadMapping.Throttle(pad);
+        if (steer != 0f) input.Steer = steer;
+        if (throttle != 0f) input.Throttle = throttle;
         return input;
     }
 

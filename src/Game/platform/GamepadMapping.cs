@@ -1,0 +1,77 @@
+using Hearth.Game.progression;
+using Hearth.Platform.Core;
+using Hearth.Platform.Input;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.platform;
+
+/// <summary>
+/// What a game controller does in the game, and the desktop's F11: the left stick walks (it moves
+/// the movement stick's axes), south is the action button — or, where a button has the focus or a
+/// popup waits for Enter, presses that —, east goes back and start pauses (both as Escape does), the
+/// d-pad walks the focus over the buttons of the topmost popup or screen. The car reads
+/// <see cref="Steer"/> and <see cref="Throttle"/> (left stick, right and left triggers).
+/// Runs at the start of every frame, before the keys are read, so what it writes counts at once.
+/// </summary>
+public sealed class GamepadMapping : IInputSource
+{
+    /// <summary>The movement stick's axes (its default names), which the on-foot controller reads.</summary>
+    public const string HorizontalAxis = "Horizontall";
+    public const string VerticalAxis = "Verticall";
+
+    private readonly Engine _engine;
+    private bool _walking;
+
+    public GamepadMapping(Engine engine) => _engine = engine;
+
+    /// <summary>Adds the mapping to the engine's input once.</summary>
+    public static void Install(Engine engine)
+    {
+        if (engine.Services.Get<GamepadMapping>() != null) return;
+        var mapping = new GamepadMapping(engine);
+        engine.Services.Set(mapping);
+        engine.Input.AddSource(mapping);
+    }
+
+    /// <summary>−1 (left) to 1 (right) from the left stick; 0 without a controller.</summary>
+    public static float Steer(Gamepad pad) => pad.Axis(GamepadAxis.LeftX);
+
+    /// <summary>The right trigger forward, the left back (it brakes, then reverses, as the brake pedal does).</summary>
+    public static float Throttle(Gamepad pad) => pad.Axis(GamepadAxis.RightTrigger) - pad.Axis(GamepadAxis.LeftTrigger);
+
+    public void Feed(InputState input)
+    {
+        // The keys still hold the last frame's state here: F11 is seen once, the frame after its press.
+        if (input.Keyboard.WentDown(Key.F11))
+        {
+            var settings = GameSettings.Of(_engine);
+            settings.Fullscreen = !settings.Fullscreen;
+        }
+        var pad = input.Gamepad;
+        if (!pad.IsConnected)
+        {
+            Walk(input, 0f, 0f);
+            return;
+        }
+        var ui = _engine.ActiveScene.UI;
+        if (pad.WentDown(GamepadButton.DPadUp)) ui.MoveFocus(FocusDirection.Up);
+        if (pad.WentDown(GamepadButton.DPadDown)) ui.MoveFocus(FocusDirection.Down);
+        if (pad.WentDown(GamepadButton.DPadLeft)) ui.MoveFocus(FocusDirection.Left);
+        if (pad.WentDown(GamepadButton.DPadRight)) ui.MoveFocus(FocusDirection.Right);
+        if (pad.WentDown(GamepadButton.South))
+            input.Keyboard.Tap(ui.FocusedObject != null || ui.HasShortcut(Key.Enter) ? Key.Enter : Key.E);
+        if (pad.WentDown(GamepadButton.East) || pad.WentDown(GamepadButton.Start)) input.Keyboard.Tap(Key.Escape);
+        // Screen y grows downward on the controller, forward is up on the movement stick.
+        Walk(input, pad.Axis(GamepadAxis.LeftX), -pad.Axis(GamepadAxis.LeftY));
+    }
+
+    /// <summary>Moves the movement stick's axes while the left stick is out of its dead zone, and once more to let go.</summary>
+    private void Walk(InputState input, float x, float y)
+    {
+        bool moving = x != 0f || y != 0f;
+        if (!moving && !_walking) return;
+        _walking = moving;
+        input.Axes.Get(HorizontalAxis)?.Update(x);
+        input.Axes.Get(VerticalAxis)?.Update(y);
+    }
+}
