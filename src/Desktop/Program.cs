@@ -22,7 +22,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText(PreferencesStore.DefaultPath()));
             return 0;
         }
 

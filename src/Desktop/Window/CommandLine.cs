@@ -38,12 +38,16 @@ public sealed record CommandLine
                               "outcome: success" or "outcome: fail" (also when no outcome came within
                               --frames N, by default 20 minutes of play)
           --frames N          run N frames, then quit (headless runs them at 1/60 s each)
-          --prefs PATH        keep the preferences (progress, money) in PATH instead of the user's data folder
+          --prefs PATH        keep the preferences (progress, money, settings) in PATH instead of the user's data folder
           --screenshot PATH   after the frames, save the window to a PNG file at PATH and quit
           --fixed-step        every frame advances exactly 1/60 s, for reproducible runs and screenshots
           --log PATH          also write the debug log to PATH
           --help              show this text
         """;
+
+    /// <summary>The usage text with where the preferences are kept on this machine without --prefs.</summary>
+    public static string HelpText(string preferencesPath) =>
+        Usage + $"\n\nYour progress and settings are kept in {preferencesPath}\n(set HEARTH_PREFS to a file path to keep them elsewhere).";
 
     private static CommandLine Unknown(string arg, CommandLine result, out string? problem)
     {

@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private string? _screenshotProblem;
     private int _appliedFrameRate = int.MinValue;
     private MouseCursor _cursor = MouseCursor.Default;
+    private bool _fullscreen;
 
     /// <summary>Opens the window; throws when no window can be made (no display).</summary>
     public WindowHost(Engine engine, WindowOptions options)
@@ -55,6 +56,7 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
         {
             ApplyFrameRate();
+            ApplyWindowMode();
             ReadInput();
             bool last = _options.Frames is int n && frame == n - 1;
             _saveThisFrame = last && _options.ScreenshotPath != null;
@@ -76,6 +78,18 @@ public sealed class WindowHost : IDisposable
         if (rate == _appliedFrameRate) return;
         _appliedFrameRate = rate;
         Raylib.SetTargetFPS(rate);
+    }
+
+    /// <summary>
+    /// Fullscreen as the game asks: a borderless window over the whole monitor, which keeps the
+    /// desktop's resolution (the layout scales to it as to any window size) and switches back quickly.
+    /// </summary>
+    private void ApplyWindowMode()
+    {
+        bool wanted = _engine.App.Fullscreen;
+        if (wanted == _fullscreen) return;
+        _fullscreen = wanted;
+        Raylib.ToggleBorderlessWindowed();
     }
 
     private void ReadInput()
@@ -118,6 +132,7 @@ public sealed class WindowHost : IDisposable
         _world.Draw(_engine.ActiveScene, width, height);
         _canvases.Draw(_engine.ActiveScene, width, height);
         _minimap.Draw(_engine.ActiveScene, width, height);
+        if (_engine.App.ShowFrameRate) Raylib.DrawFPS(width - 96, height - 28);
         if (_saveThisFrame) ScreenshotWritten = Screenshot.Save(_options.ScreenshotPath!, out _screenshotProblem);
         Raylib.EndDrawing();
     }

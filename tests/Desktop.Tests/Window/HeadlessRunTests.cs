@@ -24,6 +24,16 @@ public class HeadlessRunTests
         }
     }
 
+    [Fact]
+    public void Help_names_the_file_the_preferences_are_kept_in()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "hearth-help", "prefs.json");
+        var (code, output) = GameProcess.Run(new Dictionary<string, string?> { ["HEARTH_PREFS"] = file }, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains($"Your progress and settings are kept in {file}", output);
+        Assert.False(File.Exists(file), "--help wrote the preferences");
+    }
+
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
     [InlineData("--frames needs a whole number of at least 1, got 'ten'", "--headless", "--frames", "ten")]
