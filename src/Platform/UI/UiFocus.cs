@@ -8,7 +8,8 @@ namespace Hearth.Platform.UI;
 /// The focused control, for players without a pointer (a controller's d-pad): it moves between
 /// the usable buttons and sliders of the topmost canvas that has any, a press of Enter (or what a
 /// mapping turns into it) clicks the focused button, and a left or right press moves a focused
-/// slider a tenth of its range. A press of the pointer drops the focus.
+/// slider a tenth of its range. The first press focuses the button Enter would press, if there is
+/// one. A press of the pointer drops the focus.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -117,8 +118,11 @@ internal sealed class UiFocus
         }
     }
 
+    /// <summary>The button Enter presses (the screen's main answer), else the first in reading order.</summary>
     private UiControl FirstInReadingOrder()
     {
+        foreach (var c in _candidates)
+            if (c is Button { Shortcut: Key.Enter }) return c;
         var best = _candidates[0];
         var bestAt = Centre(best);
         foreach (var c in _candidates)
