@@ -1,3 +1,4 @@
+using Hearth.Game.platform;
 using Hearth.Game.Tests.FrontEnd;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Core;
@@ -94,5 +95,31 @@ public class GamepadMappingTests
         run.Seconds(0.5f);
         Assert.True(System.Numerics.Vector3.Distance(stopped, player.Position) < 0.2f, "the player kept walking after the stick was let go");
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_right_trigger_drives_the_car_and_the_left_stick_steers_it()
+    {
+        // Level 3 starts at the wheel; the car is put on the open road, out of the hedged driveway.
+        using var level = GameplayScene.AtLevel(3, openLevel: 3);
+        var run = level.Run;
+        var pad = run.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+        level.PlayIntro();
+        level.Game.StartOK();
+        var car = level.Level.Playervehicle!.GetComponent<CarController>()!;
+        car.Transform.Position = new System.Numerics.Vector3(6.6f, 0f, -16.8f);
+        run.Until(() => car.IsDriven, 10f, "the player at the wheel");
+        var heading = car.Transform.Forward;
+        pad.SetAxis(GamepadAxis.RightTrigger, 1f);
+        pad.SetAxis(GamepadAxis.LeftX, 1f);
+        run.Seconds(1.5f);
+        Assert.True(car.ForwardSpeed > 3f, $"the car rolls at {car.ForwardSpeed:0.0} m/s after 1.5 s of full trigger");
+        Assert.True(System.Numerics.Vector3.Dot(heading, car.Transform.Forward) < 0.99f, "the stick did not steer the car");
+        pad.SetAxis(GamepadAxis.RightTrigger, 0f);
+        pad.SetAxis(GamepadAxis.LeftTrigger, 1f);
+        float rolling = car.ForwardSpeed;
+        run.Seconds(0.5f);
+        Assert.True(car.ForwardSpeed < rolling - 1f, "the left trigger did not brake");
     }
 }

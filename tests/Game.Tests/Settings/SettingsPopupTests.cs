@@ -71,6 +71,26 @@ public class SettingsPopupTests
     }
 
     [Fact]
+    public void The_pause_popup_opens_the_settings_over_it_and_Escape_closes_only_the_settings()
+    {
+        using var level = Hearth.Game.Tests.Levels.GameplayScene.AtLevel(1);
+        var run = level.Run;
+        level.PlayIntro();
+        level.Game.StartOK();
+        run.Until(() => level.Hud.PauseButton!.SceneObject.ActiveInHierarchy, 5f, "the pause button");
+        run.Click(level.CentreOf("Hud/Pause"));
+        Assert.True(level.Hud.PausePopup!.ActiveInHierarchy);
+        run.Click(level.CentreOf("Pop/Pause/Settings"));
+        Assert.True(level.Find(level.Hud.SceneObject.Path + "/Settings/Panel").ActiveInHierarchy);
+
+        run.Tap(Key.Escape);
+        Assert.False(level.Find(level.Hud.SceneObject.Path + "/Settings/Panel").ActiveInHierarchy);
+        Assert.True(level.Hud.PausePopup.ActiveInHierarchy);
+        run.Tap(Key.Escape);
+        Assert.False(level.Hud.PausePopup.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void F11_switches_fullscreen_anywhere_and_the_choice_is_stored()
     {
         using var run = new ScreenRun();
