@@ -264,8 +264,13 @@ internal sealed class CanvasDrawer
         float alpha = item.Color.A * (item.ControlState == ControlState.Disabled ? 0.5f : 1f);
         bool horizontal = item.SliderDirection is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         float thickness = MathF.Max(4f, (horizontal ? rect.Height : rect.Width) * 0.35f);
-        float reach = thickness * 1.1f + 1f;
+        float reach = thickness * 1.1f + 1f + (item.Focused ? 8f * _layout.Scale : 0f);
         BeforeShape(new Rectangle(rect.X - reach, rect.Y - reach, rect.Width + 2f * reach, rect.Height + 2f * reach));
+        if (item.Focused)
+        {
+            float pad = reach - 2f * _layout.Scale;
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad), 0.5f, CornerSegments, 3f * _layout.Scale, FocusColor.ToRaylib());
+        }
         var track = horizontal
             ? new Rectangle(rect.X, rect.Y + (rect.Height - thickness) * 0.5f, rect.Width, thickness)
             : new Rectangle(rect.X + (rect.Width - thickness) * 0.5f, rect.Y, thickness, rect.Height);
