@@ -39,7 +39,7 @@ public sealed class GamepadMapping : IInputSource
     /// <summary>The right trigger forward, the left back (it brakes, then reverses, as the brake pedal does).</summary>
     public static float Throttle(Gamepad pad) => pad.Axis(GamepadAxis.RightTrigger) - pad.Axis(GamepadAxis.LeftTrigger);
 
-    public void Feed(InputState input)
+    public void WriteInput(InputState input)
     {
         // The keys still hold the last frame's state here: F11 is seen once, the frame after its press.
         if (input.Keyboard.WentDown(Key.F11))

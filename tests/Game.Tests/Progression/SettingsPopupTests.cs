@@ -6,7 +6,7 @@ using Hearth.Platform.Input;
 using Hearth.Platform.Services;
 using Hearth.Platform.UI;
 
-namespace Hearth.Game.Tests.Settings;
+namespace Hearth.Game.Tests.Progression;
 
 /// <summary>The settings popup of the main menu, on the shipped scene file: every change stored, applied at once and kept across runs.</summary>
 public class SettingsPopupTests
