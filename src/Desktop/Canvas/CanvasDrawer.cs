@@ -168,11 +168,12 @@ internal sealed class CanvasDrawer
     {
         if (!item.IsControl || item.ControlState != ControlState.Highlighted) return item.Color;
         var c = item.Color;
-        var lit = Color.Lerp(c, Color.White, HoverLift);
-        return lit with { A = c.A };
+        // Brighter, not paler: a washed-out colour would read as a switched-off button.
+        var lit = new Color(MathF.Min(1f, c.R * HoverGain), MathF.Min(1f, c.G * HoverGain), MathF.Min(1f, c.B * HoverGain), c.A);
+        return Color.Lerp(lit, Color.White, 0.08f) with { A = c.A };
     }
 
-    private const float HoverLift = 0.28f;
+    private const float HoverGain = 1.22f;
     private static readonly Color FocusColor = new(1f, 0.84f, 0.3f);
 
     /// <summary>A bright frame just outside the focused control, drawn before it so the control stays on top.</summary>

@@ -60,6 +60,53 @@ public class CanvasDrawingTests
         }
     }
 
+    [Fact]
+    public void A_button_under_the_pointer_is_drawn_brighter_than_its_twin_and_the_focused_one_is_framed()
+    {
+        if (NoDisplay()) return;
+        var shot = Path.Combine(Path.GetTempPath(), $"hearth-hover-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var engine = new Engine();
+            UiRect hovered = null!, resting = null!, focused = null!;
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 3, FixedStep = true, ScreenshotPath = shot }))
+            {
+                var dim = new Color(0.2f, 0.4f, 0.6f);
+                engine.LoadScene("hover", s =>
+                {
+                    var canvas = s.CreateObject("Canvas");
+                    canvas.AddComponent<Canvas>();
+                    hovered = Panel(s, canvas, "Hovered", new Vector2(100, 100), new Vector2(200, 80), dim);
+                    resting = Panel(s, canvas, "Resting", new Vector2(400, 100), new Vector2(200, 80), dim);
+                    focused = Panel(s, canvas, "Focused", new Vector2(700, 100), new Vector2(200, 80), dim);
+                    foreach (var r in new[] { hovered, resting, focused }) r.SceneObject.AddComponent<Button>();
+                });
+                // A source writes after the host: the pointer stays over the button whatever the real mouse does.
+                engine.Input.AddSource(new PointerAt(hovered.ScreenRect.Center));
+                engine.ActiveScene.UI.MoveFocus(FocusDirection.Right);
+                engine.ActiveScene.UI.MoveFocus(FocusDirection.Right);
+                engine.ActiveScene.UI.MoveFocus(FocusDirection.Right);
+                Assert.Equal("Focused", engine.ActiveScene.UI.FocusedObject?.Name);
+                host.Run();
+                Assert.True(host.ScreenshotWritten);
+            }
+            var image = PngImage.Read(shot);
+            var lit = image[(int)hovered.ScreenRect.Center.X, (int)hovered.ScreenRect.Center.Y];
+            var plain = image[(int)resting.ScreenRect.Center.X, (int)resting.ScreenRect.Center.Y];
+            Assert.True(lit.B > plain.B + 20 && lit.G > plain.G + 10, $"hovered {lit}, resting {plain}");
+            // The frame: a bright line just outside the focused button, none outside the resting one.
+            var f = focused.ScreenRect;
+            var ring = image[(int)f.Center.X, (int)f.Y - 3];
+            var none = image[(int)resting.ScreenRect.Center.X, (int)resting.ScreenRect.Y - 3];
+            Assert.True(ring.R > 200 && ring.G > 150, $"above the focused button {ring}");
+            Assert.False(none.R > 200 && none.G > 150, $"above the resting button {none}");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
     private static UiRect Panel(Scene scene, SceneObject canvas, string name, Vector2 at, Vector2 size, Color color)
     {
         var obj = scene.CreateObject(name, canvas.Transform);
@@ -104,5 +151,10 @@ public class CanvasDrawingTests
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
         return true;
+    }
+
+    private sealed class PointerAt(Vector2 position) : Hearth.Platform.Input.IInputSource
+    {
+        public void WriteInput(Hearth.Platform.Input.InputState input) => input.Pointer.MoveTo(position);
     }
 }
