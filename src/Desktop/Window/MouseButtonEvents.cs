@@ -19,29 +19,53 @@ internal static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _chained;
     private static readonly Queue<bool> Pending = new();
 
-    /// <summary>True when the events are caught; then <see cref="Drain"/> gives every press and release.</summary>
-    public static bool Hooked { get; private set; }
+    private static void* _hookedWindow;
+    private static delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> _setCallback;
+    private static bool _searched;
 
-    /// <summary>Hooks the open window's button callback once; false when the library's window layer cannot be reached.</summary>
+    /// <summary>True when the open window's events are caught; then <see cref="TryDequeue"/> gives every press and release.</summary>
+    public static bool Hooked => _hookedWindow != null && _hookedWindow == Raylib.GetWindowHandle();
+
+    /// <summary>Hooks the open window's button callback (each window once); false when the library's window layer cannot be reached.</summary>
     public static bool TryHook()
     {
-        if (Hooked) return true;
+        var window = Raylib.GetWindowHandle();
+        if (window == null) return false;
+        if (window == _hookedWindow) return true;
+        if (!_searched)
+        {
+            _searched = true;
+            _setCallback = FindSetter();
+        }
+        if (_setCallback == null) return false;
+        Pending.Clear();
+        _chained = _setCallback(window, &OnButton);
+        _hookedWindow = window;
+        return true;
+    }
+
+    /// <summary>Forgets the window before it closes: a later window may be given the same address.</summary>
+    public static void Forget()
+    {
+        _hookedWindow = null;
+        Pending.Clear();
+    }
+
+    private static delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> FindSetter()
+    {
         try
         {
-            if (!OperatingSystem.IsLinux()) return false;
+            if (!OperatingSystem.IsLinux()) return null;
             var path = LoadedLibraryPath();
-            if (path == null || !NativeLibrary.TryLoad(path, out var lib)) return false;
+            if (path == null || !NativeLibrary.TryLoad(path, out var lib)) return null;
             var symbols = ElfSymbols.Read(path, "InitWindow", "glfwSetMouseButtonCallback");
-            if (symbols == null || !NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)) return false;
+            if (symbols == null || !NativeLibrary.TryGetExport(lib, "InitWindow", out var initWindow)) return null;
             nint bias = initWindow - (nint)symbols[0];
-            var setCallback = (delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(bias + (nint)symbols[1]);
-            _chained = setCallback(Raylib.GetWindowHandle(), &OnButton);
-            Hooked = true;
-            return true;
+            return (delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(bias + (nint)symbols[1]);
         }
         catch (Exception)
         {
-            return false;
+            return null;
         }
     }
 

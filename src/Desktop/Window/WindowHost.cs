@@ -168,6 +168,7 @@ public sealed class WindowHost : IDisposable
         _world.Dispose();
         _flat.Dispose();
         _sound.Dispose();
+        MouseButtonEvents.Forget();
         Raylib.CloseWindow();
     }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hearth.Desktop;
+using Hearth.Platform.Core;
+using Hearth.Platform.UI;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Hearth.Desktop.Tests;
+
+/// <summary>
+/// Real clicks on a real window: the display server is asked (through its test extension) for a
+/// press and a release at once, which reach the window in one poll, as a touchpad tap does.
+/// Without a display or that extension these tests say so and pass without running.
+/// </summary>
+public class QuickClickWindowTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public QuickClickWindowTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Clicks at a window point on some frames, press and release sent together.</summary>
+    private sealed class QuickClicker : Behaviour
+    {
+        private nint _display;
+        private int[] _onFrames = Array.Empty<int>();
+        private Func<Vector2> _at = () => Vector2.Zero;
+        private int _frame;
+
+        public void Init(nint display, int[] onFrames, Func<Vector2> at) => (_display, _onFrames, _at) = (display, onFrames, at);
+
+        protected override void OnFrame()
+        {
+            if (Array.IndexOf(_onFrames, _frame++) < 0) return;
+            var window = Raylib.GetWindowPosition();
+            var p = _at();
+            XTest.FakeMotionEvent(_display, -1, (int)(window.X + p.X), (int)(window.Y + p.Y), 0);
+            XTest.FakeButtonEvent(_display, 1, true, 0);
+            XTest.FakeButtonEvent(_display, 1, false, 0);
+            XTest.Flush(_display);
+        }
+    }
+
+    [Fact]
+    public void Six_quick_clicks_on_a_button_are_six_clicks()
+    {
+        if (NoDisplay()) return;
+        if (!XTest.TryOpen(out var display))
+        {
+            _output.WriteLine("Not run: the display's test extension (libXtst) is not here.");
+            return;
+        }
+        try
+        {
+            using var engine = new Engine();
+            int clicks = 0;
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 60, FixedStep = true, Multisample = false }))
+            {
+                UiRect play = null!;
+                engine.LoadScene("click", s =>
+                {
+                    var canvas = s.CreateObject("Canvas");
+                    canvas.AddComponent<Canvas>();
+                    var button = s.CreateObject("Play", canvas.Transform);
+                    play = button.AddComponent<UiRect>();
+                    play.SizeDelta = new Vector2(300, 100);
+                    button.AddComponent<Hearth.Platform.UI.Image>();
+                    button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+                    s.CreateObject("Hand").AddComponent<QuickClicker>().Init(display, new[] { 5, 12, 19, 26, 33, 40 }, () => play.ScreenRect.Center);
+                });
+                host.Run();
+            }
+            Assert.Equal(6, clicks);
+        }
+        finally
+        {
+            XTest.Close(display);
+        }
+    }
+
+    private bool NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        _output.WriteLine("Not run: no DISPLAY is set. Run under a display, e.g. xvfb-run -a dotnet test.");
+        return true;
+    }
+
+    /// <summary>The display server's test extension, for making input as a user's hands would.</summary>
+    private static class XTest
+    {
+        public static bool TryOpen(out nint display)
+        {
+            display = 0;
+            if (!NativeLibrary.TryLoad("libXtst.so.6", out _)) return false;
+            try
+            {
+                display = XOpenDisplay(0);
+                return display != 0;
+            }
+            catch (DllNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public static void Close(nint display) => XCloseDisplay(display);
+        public static void Flush(nint display) => XFlush(display);
+
+        [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(nint name);
+        [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+        [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+        [DllImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")] public static extern int FakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+        [DllImport("libXtst.so.6", EntryPoint = "XTestFakeButtonEvent")] public static extern int FakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
+    }
+}
