@@ -66,6 +66,7 @@ public static class Program
         engine.Preferences = PreferencesStore.Open(preferencesPath, log);
         if (options.Level is int level) SelectLevel(engine.Preferences, level);
         GameRuntime.Attach(engine);
+        GameSettings.Install(engine);
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
     }
 

@@ -26,6 +26,16 @@ public sealed class GameSettings
     /// <summary>The settings kept in this engine's preferences.</summary>
     public static GameSettings Of(Engine engine) => new(engine);
 
+    /// <summary>Applies the stored settings to the engine and lets F11 switch fullscreen; once an engine, when its preferences are open.</summary>
+    public static void Install(Engine engine)
+    {
+        Of(engine).Apply();
+        if (engine.Services.Get<FullscreenShortcut>() != null) return;
+        var shortcut = new FullscreenShortcut(engine);
+        engine.Services.Set(shortcut);
+        engine.Input.AddSource(shortcut);
+    }
+
     private PreferencesStore Store => _engine.Preferences;
 
     public int Master { get => Percent(MasterKey); set => SetPercent(MasterKey, value); }

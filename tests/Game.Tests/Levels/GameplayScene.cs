@@ -33,6 +33,7 @@ internal sealed class GameplayScene : IDisposable
         Run = new Harness();
         Engine.Preferences = PreferencesStore.Open(PreferencesPath, Engine.Log);
         GameRuntime.Attach(Engine);
+        Hearth.Game.progression.GameSettings.Install(Engine);
         Engine.Services.Set(new BuildSettings());
         Engine.Services.Set(ads?.Invoke(Engine) ?? Ads);
         var standIns = new CodeSceneSource();

@@ -7,7 +7,7 @@ namespace Hearth.Game.platform;
 /// The engine the game runs on, for the game's static operations (progress, the current
 /// instances). The host and each test attach their engine; a scene unload clears every
 /// current-instance static so that nothing ever points into a scene that is gone. Attaching also
-/// installs the controller mapping and applies the player's settings to that engine.
+/// installs the controller mapping on that engine.
 /// </summary>
 public static class GameRuntime
 {
@@ -25,9 +25,8 @@ public static class GameRuntime
         ClearInstances(null);
         _engine = engine;
         engine.SceneUnloaded += ClearInstances;
-        // The player's controller and settings hold in every scene, from the first frame.
+        // The player's controller plays in every scene, from the first frame.
         GamepadMapping.Install(engine);
-        progression.GameSettings.Of(engine).Apply();
     }
 
     /// <summary>Registers how a class forgets its current instance; call it from the class's static constructor.</summary>

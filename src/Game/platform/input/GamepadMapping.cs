@@ -1,4 +1,3 @@
-using Hearth.Game.progression;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
@@ -6,7 +5,7 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.platform;
 
 /// <summary>
-/// What a game controller does in the game, and the desktop's F11: the left stick walks (it moves
+/// What a game controller does in the game: the left stick walks (it moves
 /// the movement stick's axes), south is the action button — or, where a button has the focus or a
 /// popup waits for Enter, presses that —, east goes back and start pauses (both as Escape does), the
 /// d-pad walks the focus over the buttons of the topmost popup or screen. The car reads
@@ -41,12 +40,6 @@ public sealed class GamepadMapping : IInputSource
 
     public void WriteInput(InputState input)
     {
-        // The keys still hold the last frame's state here: F11 is seen once, the frame after its press.
-        if (input.Keyboard.WentDown(Key.F11))
-        {
-            var settings = GameSettings.Of(_engine);
-            settings.Fullscreen = !settings.Fullscreen;
-        }
         var pad = input.Gamepad;
         if (!pad.IsConnected)
         {
