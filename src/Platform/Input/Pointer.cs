@@ -7,14 +7,16 @@ namespace Hearth.Platform.Input;
 /// pixels (1280 × 720, origin top left). The host writes the position and the button's presses
 /// and releases as they happened; each frame reads them with the press and release of that
 /// frame. A press and release that both came between two frames are both seen in the next one
-/// (<see cref="WentDown"/> and <see cref="WentUp"/> with the button no longer down), so no click is lost.
+/// (<see cref="WentDown"/> and <see cref="WentUp"/> with the button no longer down), so no click is
+/// lost; a second click that came in the same time waits for the frame after.
 /// </summary>
 public sealed class Pointer
 {
+    private const int EdgeCapacity = 32;
+    private readonly bool[] _edges = new bool[EdgeCapacity];   // true a press, false a release, oldest at _first
+    private int _first, _count;
     private Vector2 _nextPosition;
     private bool _nextDown;
-    private bool _pressedSinceLastFrame;
-    private bool _releasedSinceLastFrame;
 
     public Vector2 Position { get; private set; }
     public bool IsDown { get; private set; }
@@ -37,26 +39,41 @@ public sealed class Pointer
     public void Press()
     {
         if (_nextDown) return;
-        _nextDown = true;
-        _pressedSinceLastFrame = true;
+        Queue(true);
     }
 
     /// <summary>The button came up (an event from the host); ignored while it is already up.</summary>
     public void Release()
     {
         if (!_nextDown) return;
-        _nextDown = false;
-        _releasedSinceLastFrame = true;
+        Queue(false);
+    }
+
+    private void Queue(bool press)
+    {
+        if (_count == EdgeCapacity) return;   // a flood of clicks within one frame: the rest are dropped
+        _edges[(_first + _count) % EdgeCapacity] = press;
+        _count++;
+        _nextDown = press;
     }
 
     internal void BeginFrame()
     {
         Delta = _nextPosition - Position;
         Position = _nextPosition;
-        IsDown = _nextDown;
-        WentDown = _pressedSinceLastFrame;
-        WentUp = _releasedSinceLastFrame;
-        _pressedSinceLastFrame = false;
-        _releasedSinceLastFrame = false;
+        bool down = false, up = false;
+        // At most one press and one release a frame, in the order they came: each click has its frame.
+        while (_count > 0)
+        {
+            bool press = _edges[_first];
+            if (press ? down : up) break;
+            if (press) down = true;
+            else up = true;
+            IsDown = press;
+            _first = (_first + 1) % EdgeCapacity;
+            _count--;
+        }
+        WentDown = down;
+        WentUp = up;
     }
 }

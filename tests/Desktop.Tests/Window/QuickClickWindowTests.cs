@@ -19,25 +19,34 @@ public class QuickClickWindowTests
 
     public QuickClickWindowTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>Clicks at a window point on some frames, press and release sent together.</summary>
+    /// <summary>
+    /// Clicks at a window point, press and release sent together, up to a number of times: each
+    /// after the one before was counted (or, if it never is, a dozen frames later).
+    /// </summary>
     private sealed class QuickClicker : Behaviour
     {
         private nint _display;
-        private int[] _onFrames = Array.Empty<int>();
+        private int _times;
+        private Func<int> _counted = () => 0;
         private Func<Vector2> _at = () => Vector2.Zero;
-        private int _frame;
+        private int _sent, _framesSinceSent;
 
-        public void Init(nint display, int[] onFrames, Func<Vector2> at) => (_display, _onFrames, _at) = (display, onFrames, at);
+        public void Init(nint display, int times, Func<int> counted, Func<Vector2> at) => (_display, _times, _counted, _at) = (display, times, counted, at);
 
         protected override void OnFrame()
         {
-            if (Array.IndexOf(_onFrames, _frame++) < 0) return;
+            if (_sent == _times) return;
+            _framesSinceSent++;
+            bool previousCounted = _counted() >= _sent;
+            if (_framesSinceSent < (previousCounted ? 3 : 12)) return;
             var window = Raylib.GetWindowPosition();
             var p = _at();
             XTest.FakeMotionEvent(_display, -1, (int)(window.X + p.X), (int)(window.Y + p.Y), 0);
             XTest.FakeButtonEvent(_display, 1, true, 0);
             XTest.FakeButtonEvent(_display, 1, false, 0);
-            XTest.Flush(_display);
+            XTest.Sync(_display);
+            _sent++;
+            _framesSinceSent = 0;
         }
     }
 
@@ -54,7 +63,7 @@ public class QuickClickWindowTests
         {
             using var engine = new Engine();
             int clicks = 0;
-            using (var host = new WindowHost(engine, new WindowOptions { Frames = 60, FixedStep = true, Multisample = false }))
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 120, FixedStep = true, Multisample = false }))
             {
                 UiRect play = null!;
                 engine.LoadScene("click", s =>
@@ -66,7 +75,7 @@ public class QuickClickWindowTests
                     play.SizeDelta = new Vector2(300, 100);
                     button.AddComponent<Hearth.Platform.UI.Image>();
                     button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
-                    s.CreateObject("Hand").AddComponent<QuickClicker>().Init(display, new[] { 5, 12, 19, 26, 33, 40 }, () => play.ScreenRect.Center);
+                    s.CreateObject("Hand").AddComponent<QuickClicker>().Init(display, 6, () => clicks, () => play.ScreenRect.Center);
                 });
                 host.Run();
             }
@@ -104,11 +113,11 @@ public class QuickClickWindowTests
         }
 
         public static void Close(nint display) => XCloseDisplay(display);
-        public static void Flush(nint display) => XFlush(display);
+        public static void Sync(nint display) => XSync(display, false);
 
         [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(nint name);
         [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
-        [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+        [DllImport("libX11.so.6")] private static extern int XSync(nint display, bool discard);
         [DllImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")] public static extern int FakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
         [DllImport("libXtst.so.6", EntryPoint = "XTestFakeButtonEvent")] public static extern int FakeButtonEvent(nint display, uint button, bool isPress, ulong delay);
     }

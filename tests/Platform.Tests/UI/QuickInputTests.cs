@@ -70,6 +70,26 @@ public class QuickInputTests
     }
 
     [Fact]
+    public void Two_clicks_that_came_between_the_same_two_frames_are_two_clicks_one_frame_apart()
+    {
+        var (engine, recorder, target) = Recorded();
+        engine.PointerAt(target.Rect().Center);
+        var pointer = engine.Input.Pointer;
+        pointer.Press();
+        pointer.Release();
+        pointer.Press();
+        pointer.Release();
+        engine.Frame(UiFixture.Dt);
+        Assert.Equal(new[] { "Target:Down", "Target:Up", "Target:Click" }, recorder.Events);
+        engine.Frame(UiFixture.Dt);
+        Assert.Equal(6, recorder.Events.Count);
+        Assert.Equal("Target:Click", recorder.Events[^1]);
+        engine.Frame(UiFixture.Dt);
+        Assert.Equal(6, recorder.Events.Count);
+        Assert.False(pointer.IsDown || pointer.WentDown || pointer.WentUp);
+    }
+
+    [Fact]
     public void A_key_tapped_between_two_frames_clicks_its_button_once()
     {
         var clicks = new List<string>();
