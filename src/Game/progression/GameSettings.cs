@@ -1,3 +1,4 @@
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 
@@ -15,7 +16,8 @@ public sealed class GameSettings
     public const string MusicKey = "settings.music";
     public const string EffectsKey = "settings.effects";
     public const string FullscreenKey = "settings.fullscreen";
-    public const string AdsKey = "settings.ads";
+    /// <summary>The advert kit reads this switch itself (<see cref="AdvertsSetting"/>).</summary>
+    public const string AdsKey = AdvertsSetting.Key;
     public const string ControlsKey = "settings.controls";
     public const string FrameRateKey = "settings.fps";
 
@@ -45,7 +47,7 @@ public sealed class GameSettings
     public bool Fullscreen { get => Switch(FullscreenKey, false); set => SetSwitch(FullscreenKey, value); }
 
     /// <summary>False: the advert calls are still made and logged, and nothing is shown.</summary>
-    public bool Ads { get => Switch(AdsKey, true); set => SetSwitch(AdsKey, value); }
+    public bool Ads { get => AdvertsSetting.IsOn(Store); set => SetSwitch(AdsKey, value); }
 
     public bool ShowFrameRate { get => Switch(FrameRateKey, false); set => SetSwitch(FrameRateKey, value); }
 
