@@ -242,7 +242,10 @@ internal sealed class WorldBatch
         // A mirror turns the winding round; turn it back, or culling would show the inside.
         if (mirrored)
             for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
-        int kept = _eye is Vector3 eye ? KeepFacing(indices, chunk.Vertices, eye) : indices.Length;
+        // A glow is light around what stands in it: only its far side is drawn, so a player inside
+        // a checkpoint's column shows solid in front of it rather than behind a veil.
+        bool farSide = translucent && material.Emissive;
+        int kept = _eye is Vector3 eye ? KeepFacing(indices, chunk.Vertices, eye, farSide) : indices.Length;
         chunk.VertexCount += positions.Length;
         chunk.IndexCount += kept;
         VertexCount += positions.Length;
@@ -250,8 +253,11 @@ internal sealed class WorldBatch
         if (kept > 0) AddRun(_chunkCount - 1, firstIndex, kept, key, translucent);
     }
 
-    /// <summary>Moves the triangles whose front (counter-clockwise) side faces <paramref name="eye"/> to the start; gives how many indices they take.</summary>
-    private static int KeepFacing(Span<ushort> indices, BatchVertex[] vertices, Vector3 eye)
+    /// <summary>
+    /// Moves the triangles whose front (counter-clockwise) side faces <paramref name="eye"/> to the
+    /// start — or, for <paramref name="farSide"/>, those turned away from it; gives how many indices they take.
+    /// </summary>
+    private static int KeepFacing(Span<ushort> indices, BatchVertex[] vertices, Vector3 eye, bool farSide)
     {
         int kept = 0;
         for (int i = 0; i < indices.Length; i += 3)
@@ -259,10 +265,11 @@ internal sealed class WorldBatch
             ushort a = indices[i], b = indices[i + 1], c = indices[i + 2];
             var pa = vertices[a].Position;
             var face = Vector3.Cross(vertices[b].Position - pa, vertices[c].Position - pa);
-            if (Vector3.Dot(face, eye - pa) <= 0f) continue;
+            if (Vector3.Dot(face, eye - pa) > 0f == farSide) continue;
+            // A far-side triangle is wound the other way round, so the rasteriser's culling keeps it.
             indices[kept] = a;
-            indices[kept + 1] = b;
-            indices[kept + 2] = c;
+            indices[kept + 1] = farSide ? c : b;
+            indices[kept + 2] = farSide ? b : c;
             kept += 3;
         }
         return kept;

@@ -138,14 +138,18 @@ internal sealed unsafe class WorldDrawer : IDisposable
     /// <summary>A soft light around each glowing shape, added onto what is behind it.</summary>
     private void DrawHalos(Camera3D camera)
     {
-        bool blending = Halos(camera, _list.Opaque, false);
-        blending = Halos(camera, _list.Translucent, blending);
+        bool blending = Halos(camera, _list.Opaque, false, farSide: false);
+        blending = Halos(camera, _list.Translucent, blending, farSide: true);
         if (!blending) return;
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
-    private bool Halos(Camera3D camera, ReadOnlySpan<DrawItem> items, bool blending)
+    /// <summary>
+    /// With <paramref name="farSide"/> (a translucent glow, drawn by its far side) the halo stands at
+    /// the glow's far side too, behind whoever is inside it.
+    /// </summary>
+    private bool Halos(Camera3D camera, ReadOnlySpan<DrawItem> items, bool blending, bool farSide)
     {
         foreach (ref readonly var item in items)
         {
@@ -160,10 +164,14 @@ internal sealed unsafe class WorldDrawer : IDisposable
             var unit = ShapeSizes.UnitSize(item.Shape);
             // The middle of the three extents: a tall glowing column gets a halo round its girth, not
             // one as high as itself that would wash the whole view out when the camera is near.
-            float size = 1.6f * Middle(Length(m.M11, m.M12, m.M13) * unit.X, Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z);
+            float girth = Middle(Length(m.M11, m.M12, m.M13) * unit.X, Length(m.M21, m.M22, m.M23) * unit.Y, Length(m.M31, m.M32, m.M33) * unit.Z);
+            float size = 1.6f * girth;
+            var at = m.Translation;
+            var away = at - camera.Position;
+            if (farSide && away.LengthSquared() > 1e-6f) at += Vector3.Normalize(away) * (0.5f * girth);
             var c = item.Material.Color;
             float k = 0.45f * c.A;
-            Raylib.DrawBillboard(camera, _halo, m.Translation, size, new Platform.Core.Color(c.R * k, c.G * k, c.B * k).ToRaylib());
+            Raylib.DrawBillboard(camera, _halo, at, size, new Platform.Core.Color(c.R * k, c.G * k, c.B * k).ToRaylib());
         }
         return blending;
     }

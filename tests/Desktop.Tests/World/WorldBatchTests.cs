@@ -175,6 +175,37 @@ public class WorldBatchTests
         }
     }
 
+    /// <summary>
+    /// A glow keeps its far side, turned to face the eye so the rasteriser's culling keeps it too:
+    /// whoever stands inside a checkpoint's column is not veiled by its near side. Glass keeps its near side.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_translucent_glow_is_drawn_by_its_far_side_and_glass_by_its_near_side(bool emissive, bool far)
+    {
+        var eye = new Vector3(0f, 1f, -10f);
+        var column = Matrix4x4.CreateScale(1.4f, 3f, 1.4f) * Matrix4x4.CreateTranslation(0f, 3f, 0f);
+        var material = new Material(new Color(1f, 0.8f, 0.3f, 0.33f)) { Emissive = emissive };
+        var batch = NewBatch();
+        batch.Build(default, new[] { Item(Shape.Cylinder, column, material, 10f) }, PixelsPerMetre, eye);
+
+        var chunk = batch.Chunk(0);
+        int sides = 0;
+        for (int t = 0; t < chunk.IndexCount; t += 3)
+        {
+            var a = chunk.Vertices[chunk.Indices[t]].Position;
+            var b = chunk.Vertices[chunk.Indices[t + 1]].Position;
+            var c = chunk.Vertices[chunk.Indices[t + 2]].Position;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f, $"triangle {t / 3} would be culled");
+            var middle = (a + b + c) / 3f;
+            if (MathF.Abs(middle.Y - 3f) > 2.9f) continue; // the caps lie across the axis
+            sides++;
+            Assert.True(middle.Z > 0f == far, $"triangle {t / 3} is on the {(middle.Z > 0f ? "far" : "near")} side");
+        }
+        Assert.True(sides > 0);
+    }
+
     [Fact]
     public void A_shape_wholly_turned_away_adds_no_run_and_its_neighbours_still_share_one()
     {
