@@ -14,6 +14,7 @@ public sealed class DevSceneCatalog : ISceneSource
     {
         (DemoScene.Name, DemoScene.Build),
         (PoseGallery.Name, PoseGallery.Build),
+        (FamilyLineup.Name, FamilyLineup.Build),
     };
 
     private readonly CodeSceneSource _code = new();

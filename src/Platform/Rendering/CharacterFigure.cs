@@ -13,7 +13,7 @@ public enum HairStyle
 }
 
 /// <summary>
-/// A person drawn from a few shapes — head, torso, arms, legs — standing with the feet at the
+/// A person drawn from a few shapes — head with a face, torso, jointed arms and legs — standing with the feet at the
 /// object's origin and facing its forward axis. The pose follows the object's animator, blending
 /// through its cross-fades: the highest layer playing a state other than an empty one ("",
 /// "Empty", "None") wins over the layers below it, so an action layer shows over the base layer's
@@ -42,8 +42,10 @@ public sealed class CharacterFigure : Behaviour
     public Color HairColor { get => _hair.Color; set => _hair.Color = value; }
     public Color ShoeColor { get => _shoes.Color; set => _shoes.Color = value; }
     public HairStyle Hair { get; set; } = HairStyle.Short;
-    /// <summary>Standing height in metres, before the object's scale.</summary>
+    /// <summary>Standing height in metres to the top of the head, before the object's scale; a short figure has a child's proportions.</summary>
     public float Height { get; set; } = StandardHeight;
+    /// <summary>An older person: stoops a little and, standing or walking, leans on a stick.</summary>
+    public bool Elderly { get; set; }
     /// <summary>The state to show when the object has no animator: a name such as "Idle", "Walk", "Sit".</summary>
     public string? PoseState { get; set; }
     /// <summary>Seconds added to the clock of this figure's loops, so a crowd does not move in step.</summary>

@@ -42,7 +42,7 @@ public class GameScenesTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "scenes", "poses.yaml"), "- name: From The File\n");
         var developer = new DevSceneCatalog(Path.Combine(_folder, "no-dev-content"));
         var scenes = new GameScenes(new ContentLibrary(_folder), developer, developer.Names);
-        Assert.Equal(new[] { "Menu", "poses", "demo" }, scenes.Names.ToArray());
+        Assert.Equal(new[] { "Menu", "poses", "demo", FamilyLineup.Name }, scenes.Names.ToArray());
 
         using var engine = new Engine();
         engine.Scenes.Source = scenes;

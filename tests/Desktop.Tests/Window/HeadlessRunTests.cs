@@ -63,6 +63,7 @@ public class HeadlessRunTests
     [InlineData("sandbox")]
     [InlineData("demo")]
     [InlineData("poses")]
+    [InlineData("family")]
     public void The_developer_tool_runs_its_scenes_headless(string scene)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"hearth-dev-{Guid.NewGuid():N}.json");

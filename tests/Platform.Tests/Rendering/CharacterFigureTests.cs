@@ -180,6 +180,40 @@ public class CharacterFigureTests
         Assert.InRange(smallHead.Y, 0.8f, 0.98f);
     }
 
+    /// <summary>An adult is about seven heads tall, a young child about five; the top of the head stands at the height asked for.</summary>
+    [Theory]
+    [InlineData(1.82f, 6.6f, 7.6f)]
+    [InlineData(1.75f, 6.6f, 7.6f)]
+    [InlineData(1.25f, 5.2f, 6.1f)]
+    [InlineData(1.1f, 4.6f, 5.4f)]
+    public void Children_have_larger_heads_for_their_height_than_adults(float height, float fewestHeads, float mostHeads)
+    {
+        var list = Build("Idle", height, 0f);
+        var skin = new CharacterFigure().SkinColor;
+        var head = list.All().Where(i => i.Shape == Shape.Sphere && i.Material.Color == skin)
+            .OrderByDescending(i => i.Model.M21 * i.Model.M21 + i.Model.M22 * i.Model.M22 + i.Model.M23 * i.Model.M23).First();
+        float headHeight = new Vector3(head.Model.M21, head.Model.M22, head.Model.M23).Length();
+        float top = head.Model.Translation.Y + 0.5f * headHeight;
+        Assert.Equal(height, top, 2);
+        Assert.InRange(height / headHeight, fewestHeads, mostHeads);
+    }
+
+    [Theory]
+    [InlineData("Idle", true)]
+    [InlineData("Walk", true)]
+    [InlineData("Sit", false)]
+    public void An_elderly_figure_leans_on_a_stick_that_reaches_the_ground_while_standing_or_walking(string pose, bool stick)
+    {
+        int Cylinders(bool elderly) => Build(pose, 1.6f, 0.3f, elderly).All().Count(i => i.Shape == Shape.Cylinder && i.Model.Translation.Y > 0.2f);
+        var cane = Build(pose, 1.6f, 0.3f, elderly: true).All().Where(i => i.Shape == Shape.Cylinder && i.Model.Translation.Y > 0.2f)
+            .OrderByDescending(i => new Vector3(i.Model.M21, i.Model.M22, i.Model.M23).Length()).First();
+        Assert.Equal(Cylinders(false) + (stick ? 1 : 0), Cylinders(true));
+        if (!stick) return;
+        float half = new Vector3(cane.Model.M21, cane.Model.M22, cane.Model.M23).Length();
+        Assert.InRange(cane.Model.Translation.Y - half, -0.01f, 0.01f);
+        Assert.InRange(cane.Model.Translation.Y + half, 0.5f, 1.0f);
+    }
+
     /// <summary>The highest point reached by any part of a figure at the origin, in metres.</summary>
     private static float TopOfFigure(string pose, float seconds)
     {
@@ -202,7 +236,7 @@ public class CharacterFigureTests
         return (hands[1].Model.Translation, hands[0].Model.Translation, head.Model.Translation);
     }
 
-    private static WorldDrawList Build(string pose, float height, float seconds)
+    private static WorldDrawList Build(string pose, float height, float seconds, bool elderly = false)
     {
         var engine = new Engine();
         engine.LoadScene("figure", s =>
@@ -212,6 +246,7 @@ public class CharacterFigureTests
             figure.PoseState = pose;
             figure.Height = height;
             figure.TimeOffset = seconds;
+            figure.Elderly = elderly;
         });
         return engine.ActiveScene.Drawn();
     }
