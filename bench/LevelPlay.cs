@@ -31,6 +31,24 @@ internal static class LevelPlay
         }
     }
 
+    /// <summary>Makes the engine the game's, with its preferences in <paramref name="folder"/> and the adverts off.</summary>
+    internal static void Attach(Engine engine, string folder)
+    {
+        engine.Preferences = PreferencesStore.Open(Path.Combine(folder, "preferences.json"), engine.Log);
+        GameRuntime.Attach(engine);
+        // The advert card is no part of the level's own cost: measure the level alone.
+        engine.Services.Set<IAdService>(new HouseAds(engine) { AdvertsEnabled = false });
+        engine.Scenes.Source = GameScenes.Find();
+    }
+
+    /// <summary>Loads the gameplay scene at the start of <paramref name="level"/>.</summary>
+    internal static void Start(Engine engine, int level)
+    {
+        engine.Preferences.SetInt("openlevel", level);
+        engine.Preferences.SetInt("key", level);
+        engine.Scenes.LoadNow("1");
+    }
+
     private static void Play(int level, out double medianUs, out double allocPerFrame, out string allocating, out PlayOutcome outcome)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"hearth-bench-level-{Environment.ProcessId}");
@@ -39,14 +57,8 @@ internal static class LevelPlay
         try
         {
             using var engine = new Engine(log);
-            engine.Preferences = PreferencesStore.Open(Path.Combine(folder, "preferences.json"), log);
-            engine.Preferences.SetInt("openlevel", level);
-            engine.Preferences.SetInt("key", level);
-            GameRuntime.Attach(engine);
-            // The advert card is no part of the level's own cost: measure the level alone.
-            engine.Services.Set<IAdService>(new HouseAds(engine) { AdvertsEnabled = false });
-            engine.Scenes.Source = GameScenes.Find();
-            engine.Scenes.LoadNow("1");
+            Attach(engine, folder);
+            Start(engine, level);
             var player = new ScriptedPlayer(engine);
             var hands = new TimedSource(player);
             engine.Input.AddSource(hands);

@@ -2,7 +2,7 @@ namespace Hearth.Bench;
 
 /// <summary>
 /// The benchmark: one figure a line. Run with `dotnet run -c Release --project bench`; name
-/// groups after `--` to run only those (scene, calls, levels, render).
+/// groups after `--` to run only those (scene, calls, levels, render, levels-render).
 /// </summary>
 public static class Program
 {
@@ -14,6 +14,7 @@ public static class Program
             ("calls", () => CallRatios.Run()),
             ("levels", LevelPlay.Run),
             ("render", RenderRate.Run),
+            ("levels-render", LevelRender.Run),
         };
         foreach (var arg in args)
         {

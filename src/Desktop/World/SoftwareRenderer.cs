@@ -6,7 +6,7 @@ namespace Hearth.Desktop;
 /// Whether the open window draws through a software rasteriser (Mesa's llvmpipe and kin, as on a
 /// virtual display). There multisampling costs four times the shading, so the host leaves it off.
 /// </summary>
-internal static class SoftwareRenderer
+public static class SoftwareRenderer
 {
     private const uint GlRenderer = 0x1F01;
     private static readonly string[] Names = { "llvmpipe", "softpipe", "swrast", "software" };

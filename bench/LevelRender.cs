@@ -1,0 +1,77 @@
+using Hearth.Desktop;
+using Hearth.Game.autoplay;
+using Hearth.Game.progression;
+using Hearth.Platform.Core;
+
+namespace Hearth.Bench;
+
+/// <summary>
+/// Every level of the gameplay scene drawn in a 1280 × 720 window, each played from its start by
+/// the scripted player for a few hundred frames as fast as they go: the median rate of each, and
+/// the slowest level's. Needs a display (run under xvfb-run).
+/// </summary>
+internal static class LevelRender
+{
+    private const int Warmup = 60, Frames = 400;
+
+    public static void Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("render_level_fps_min: skipped (no display; run under xvfb-run)");
+            return;
+        }
+        var folder = Path.Combine(Path.GetTempPath(), $"hearth-bench-render-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var engine = new Engine();
+            LevelPlay.Attach(engine, folder);
+            ScriptedPlayer? player = null;
+            var times = new List<double>(Warmup + Frames);
+            var options = new WindowOptions
+            {
+                Frames = Warmup + Frames,
+                FixedStep = true,
+                Unthrottled = true,
+                BeforeFrame = () => player?.BeforeFrame(),
+                FrameTimed = times.Add,
+            };
+            using var host = new WindowHost(engine, options);
+            Console.WriteLine($"render_renderer: {SoftwareRenderer.Name() ?? "unknown"}");
+            int slowest = 0;
+            double slowestRate = double.PositiveInfinity;
+            for (int level = 1; level <= LevelCount(engine); level++)
+            {
+                LevelPlay.Start(engine, level);
+                player = new ScriptedPlayer(engine);
+                times.Clear();
+                host.Run();
+                double rate = MedianRate(times);
+                Figures.Print($"render_level{level}_fps_median", rate, "fps");
+                if (rate < slowestRate) (slowest, slowestRate) = (level, rate);
+            }
+            Figures.Print("render_level_fps_min", slowestRate, "fps");
+            Console.WriteLine($"render_level_slowest: level {slowest}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The levels the gameplay scene holds: its level switch's roots.</summary>
+    private static int LevelCount(Engine engine)
+    {
+        if (engine.ActiveScene.Name != "1") LevelPlay.Start(engine, 1);
+        return engine.ActiveScene.FindComponent<lvl>(includeInactive: true)?.lvls.Length ?? 0;
+    }
+
+    private static double MedianRate(List<double> seconds)
+    {
+        var measured = seconds.Skip(Warmup).OrderBy(t => t).ToArray();
+        if (measured.Length == 0) return 0;
+        double median = measured[measured.Length / 2];
+        return median > 0 ? 1.0 / median : double.PositiveInfinity;
+    }
+}
