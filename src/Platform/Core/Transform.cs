@@ -12,9 +12,28 @@ public sealed class Transform : Component
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+
+    /// <summary>Moves on whenever a local value is set, so what watches a transform (a collider) sees a move in one comparison.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>
+    /// The physics world of a static collider on this object or below it, told when this transform
+    /// moves, so the world looks at its static colliders only in a step after one of them moved.
+    /// </summary>
+    internal Physics.PhysicsWorld? StaticWatcher;
+
+    private void Moved()
+    {
+        Version++;
+        StaticWatcher?.NoteStaticMove();
+    }
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
@@ -141,6 +160,7 @@ public sealed class Transform : Component
         var scene = SceneObject.Scene;
         Detach();
         _parent = parent;
+        StaticWatcher?.NoteStaticMove();
         if (parent != null) parent._children.Add(this);
         else scene?.AddRoot(SceneObject);
         if (keepWorldPose)
@@ -157,6 +177,7 @@ public sealed class Transform : Component
     internal void AddChildInternal(Transform child)
     {
         child._parent = this;
+        child.StaticWatcher?.NoteStaticMove();
         _children.Add(child);
         SceneObject.HierarchyChanged();
     }

@@ -35,6 +35,7 @@ public abstract class Collider : Behaviour
     {
         field = value;
         ShapeDirty = true;
+        World?.NoteStaticMove();
     }
 
     // Runtime state, kept by the physics world; reset each time the collider joins a world.

@@ -9,7 +9,8 @@ namespace Hearth.Platform.Physics;
 /// between steps) · dynamic bodies are pushed out of solids · character movers are pushed out of
 /// the bodies that moved into them · pairs of a trigger and a moving
 /// collider are found · their events are delivered. Only moving colliders look for pairs, through
-/// a grid, so a static collider costs a look at its transforms per step and static pairs nothing.
+/// a grid, and static colliders are looked at only in a step after one of them moved or changed
+/// (their transforms tell), so a still scenery costs nothing per step and static pairs nothing.
 /// Queries see the colliders as the last step left them; one enabled since (and so perhaps sized
 /// and placed right after) is taken as it stands at the first query, and
 /// <see cref="RefreshPoses"/> takes every later move into account at once.
@@ -28,6 +29,10 @@ public sealed class PhysicsWorld
     private readonly PairTracker _triggers = new();
     private readonly PairTracker _contacts = new();
     private int _nextId;
+    /// <summary>Counts moves and reshapes of static colliders, and colliders coming and going; a step in which it stands still looks only at the moving ones.</summary>
+    private int _staticMoves;
+    private int _staticMovesSeen = -1;
+    private int _rigEpochSeen;
     private int _stamp;
     /// <summary>Counts bodies and movers coming and going, so colliders look for their carrier again only then.</summary>
     private int _rigEpoch = 1;
@@ -143,6 +148,7 @@ public sealed class PhysicsWorld
         c.RigEpoch = 0;
         c.ShapeDirty = true;
         _colliders.Add(c);
+        _staticMoves++;
         if (c is CharacterMover) _rigEpoch++;
         Refresh(c);
         _fresh.Add(c);
@@ -158,6 +164,7 @@ public sealed class PhysicsWorld
         _colliders[c.WorldIndex] = last;
         last.WorldIndex = c.WorldIndex;
         _colliders.RemoveAt(_colliders.Count - 1);
+        _staticMoves++;
         c.World = null;
         c.WorldIndex = -1;
         c.Id = 0;
@@ -198,9 +205,14 @@ public sealed class PhysicsWorld
         _fresh.Clear();
     }
 
+    internal void NoteStaticMove() => _staticMoves++;
+
     private void RefreshAll()
     {
         _fresh.Clear();
+        if (_staticMoves == _staticMovesSeen && _rigEpoch == _rigEpochSeen && RefreshMoving()) return;
+        _staticMovesSeen = _staticMoves;
+        _rigEpochSeen = _rigEpoch;
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
         _moving.Clear();
         _movers.Clear();
@@ -209,10 +221,28 @@ public sealed class PhysicsWorld
             var c = _colliders[i];
             Refresh(c);
             if (c is CharacterMover mover) _movers.Add(mover);
-            if (c.Rig == null) continue;
+            if (c.Rig == null)
+            {
+                c.Chain.Watch(this);
+                continue;
+            }
             _moving.Add(c);
             if (c.Rig is Rigidbody body) body.Colliders.Add(c);
         }
+    }
+
+    /// <summary>Brings the moving colliders of the last full look up to date; false when one of them stopped moving and all must be looked at.</summary>
+    private bool RefreshMoving()
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Colliders.Clear();
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            Refresh(c);
+            if (c.Rig == null) return false;
+            if (c.Rig is Rigidbody body) body.Colliders.Add(c);
+        }
+        return true;
     }
 
     /// <summary>The nearest enabled body or mover on the object or up its parents: what carries a collider.</summary>

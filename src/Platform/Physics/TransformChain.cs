@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hearth.Platform.Core;
 
 namespace Hearth.Platform.Physics;
@@ -6,19 +5,17 @@ namespace Hearth.Platform.Physics;
 internal enum ChainChange : byte { None, Moved, Reparented }
 
 /// <summary>
-/// The transforms from a collider's object up to its root, with their local values as last seen.
-/// An object's world pose depends on nothing else, so comparing these (no arithmetic) tells
-/// whether scenery moved since the last step: code may move anything, and static colliders
-/// that did not move cost only this comparison.
+/// The transforms from a collider's object up to its root, with the version each had when last
+/// seen. An object's world pose depends on nothing else, so comparing these tells whether scenery
+/// was moved since the last step: code may move anything, and a static collider costs only one
+/// comparison per transform above it.
 /// </summary>
 internal struct TransformChain
 {
     private struct Link
     {
         public Transform Transform;
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
+        public int Version;
     }
 
     private Link[]? _links;
@@ -32,11 +29,15 @@ internal struct TransformChain
         for (var cur = t; cur != null; cur = cur.Parent, i++)
         {
             if (i == _count || _links[i].Transform != cur) return ChainChange.Reparented;
-            ref readonly var link = ref _links[i];
-            if (link.Position != cur.LocalPosition || link.Rotation != cur.LocalRotation || link.Scale != cur.LocalScale)
-                change = ChainChange.Moved;
+            if (_links[i].Version != cur.Version) change = ChainChange.Moved;
         }
         return i == _count ? change : ChainChange.Reparented;
+    }
+
+    /// <summary>Asks every transform of the chain to tell <paramref name="world"/> when it moves.</summary>
+    public readonly void Watch(PhysicsWorld world)
+    {
+        for (int i = 0; i < _count; i++) _links![i].Transform.StaticWatcher = world;
     }
 
     /// <summary>Remembers the chain as it stands and returns the world pose it gives.</summary>
@@ -48,7 +49,7 @@ internal struct TransformChain
         _count = depth;
         int i = 0;
         for (var cur = t; cur != null; cur = cur.Parent, i++)
-            _links[i] = new Link { Transform = cur, Position = cur.LocalPosition, Rotation = cur.LocalRotation, Scale = cur.LocalScale };
+            _links[i] = new Link { Transform = cur, Version = cur.Version };
         return Pose.Of(t);
     }
 }

@@ -241,6 +241,8 @@ public class TriggerEventTests
     [InlineData("move zone's parent", "Ball")]
     [InlineData("put zone under a body", "Rock")]
     [InlineData("add a body to zone", "Rock")]
+    [InlineData("move zone", "Ball")]
+    [InlineData("put zone under a still object, a step later move that", "Ball")]
     public void ChangeMadeByCode_IsSeenAtTheNextStep(string change, string expectedOther)
     {
         var engine = new Engine();
@@ -264,6 +266,14 @@ public class TriggerEventTests
             case "resize zone": zone.SceneObject.GetComponent<BoxCollider>()!.Size = new Vector3(12, 1, 1); break;
             case "move zone's parent": holder.Transform.Position = new Vector3(0.5f, 0, 0); break;
             case "put zone under a body": zone.Transform.SetParent(carrier.Transform); break;
+            case "move zone": zone.Transform.Position = new Vector3(0.5f, 0, 0); break;
+            case "put zone under a still object, a step later move that":
+                var still = engine.ActiveScene.CreateObject("Still");
+                still.Transform.Position = new Vector3(5, 0, 0);
+                zone.Transform.SetParent(still.Transform);
+                engine.Steps(1);
+                still.Transform.Position = new Vector3(0.5f, 0, 0);
+                break;
             default: zone.SceneObject.Body(); break;
         }
         engine.Steps(1);
