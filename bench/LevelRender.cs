@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hearth.Desktop;
 using Hearth.Game.autoplay;
 using Hearth.Game.progression;
@@ -7,12 +8,13 @@ namespace Hearth.Bench;
 
 /// <summary>
 /// Every level of the gameplay scene drawn in a 1280 × 720 window, each played from its start by
-/// the scripted player for a few hundred frames as fast as they go: the median rate of each, and
-/// the slowest level's. Needs a display (run under xvfb-run).
+/// the scripted player for 15 s of play (its intro, then walking or driving where the player knows
+/// the level) as fast as the frames go: the median rate of each, and the slowest level's. Needs a
+/// display (run under xvfb-run).
 /// </summary>
 internal static class LevelRender
 {
-    private const int Warmup = 60, Frames = 400;
+    private const int Warmup = 60, Frames = 900;
 
     public static void Run()
     {
@@ -27,15 +29,15 @@ internal static class LevelRender
         {
             using var engine = new Engine();
             LevelPlay.Attach(engine, folder);
-            ScriptedPlayer? player = null;
+            TimedSource? hands = null;
             var times = new List<double>(Warmup + Frames);
+            // The scripted player's own work (its path finding) is a test tool's: its time is taken out of the frame's.
             var options = new WindowOptions
             {
                 Frames = Warmup + Frames,
                 FixedStep = true,
                 Unthrottled = true,
-                BeforeFrame = () => player?.BeforeFrame(),
-                FrameTimed = times.Add,
+                FrameTimed = seconds => times.Add(seconds - (hands?.Ticks ?? 0) / (double)Stopwatch.Frequency),
             };
             using var host = new WindowHost(engine, options);
             Console.WriteLine($"render_renderer: {SoftwareRenderer.Name() ?? "unknown"}");
@@ -44,7 +46,9 @@ internal static class LevelRender
             for (int level = 1; level <= LevelCount(engine); level++)
             {
                 LevelPlay.Start(engine, level);
-                player = new ScriptedPlayer(engine);
+                if (hands != null) engine.Input.RemoveSource(hands);
+                hands = new TimedSource(new ScriptedPlayer(engine));
+                engine.Input.AddSource(hands);
                 times.Clear();
                 host.Run();
                 double rate = MedianRate(times);
