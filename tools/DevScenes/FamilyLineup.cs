@@ -26,16 +26,7 @@ public static class FamilyLineup
 
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Camera");
-        cam.Transform.Position = new Vector3(0.6f, 1.45f, -3.7f);
-        cam.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
-        cam.AddComponent<Camera>().FieldOfView = 50f;
-
-        var floor = scene.CreateObject("Floor");
-        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
-        var r = floor.AddComponent<ShapeRenderer>();
-        r.Shape = Shape.Plane;
-        r.Material = new Material(Color.White, new ProceduralTexture(TexturePattern.Checker, new Color(0.85f, 0.85f, 0.82f), new Color(0.75f, 0.75f, 0.72f), 2f));
+        FigureStage.Build(scene, eye: new Vector3(0.6f, 1.45f, -3.7f), target: new Vector3(0f, 0.9f, 0f));
 
         for (int i = 0; i < People.Length; i++)
         {

@@ -11,16 +11,7 @@ public static class PoseGallery
 
     public static void Build(Scene scene)
     {
-        var cam = scene.CreateObject("Camera");
-        cam.Transform.Position = new Vector3(0f, 2.6f, -7.5f);
-        cam.Transform.LookAt(new Vector3(0f, 0.9f, 0.5f));
-        cam.AddComponent<Camera>().FieldOfView = 50f;
-
-        var floor = scene.CreateObject("Floor");
-        floor.Transform.LocalScale = new Vector3(60f, 1f, 60f);
-        var r = floor.AddComponent<ShapeRenderer>();
-        r.Shape = Shape.Plane;
-        r.Material = new Material(Color.White, new ProceduralTexture(TexturePattern.Checker, new Color(0.85f, 0.85f, 0.82f), new Color(0.75f, 0.75f, 0.72f), 2f));
+        FigureStage.Build(scene, eye: new Vector3(0f, 2.6f, -7.5f), target: new Vector3(0f, 0.9f, 0.5f));
 
         var kinds = Enum.GetValues<PoseKind>();
         int columns = 7;
