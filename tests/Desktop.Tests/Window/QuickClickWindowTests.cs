@@ -35,10 +35,13 @@ public class QuickClickWindowTests
 
         protected override void OnFrame()
         {
+            // Stops the window once every click is counted; a loaded display server may take
+            // many frames to deliver one, so the run ends on the count rather than a frame number.
+            if (_counted() >= _times) { Engine.App.Quit(); return; }
             if (_sent == _times) return;
             _framesSinceSent++;
             bool previousCounted = _counted() >= _sent;
-            if (_framesSinceSent < (previousCounted ? 3 : 12)) return;
+            if (_framesSinceSent < (previousCounted ? 3 : 120)) return;
             var window = Raylib.GetWindowPosition();
             var p = _at();
             XTest.FakeMotionEvent(_display, -1, (int)(window.X + p.X), (int)(window.Y + p.Y), 0);
@@ -63,7 +66,7 @@ public class QuickClickWindowTests
         {
             using var engine = new Engine();
             int clicks = 0;
-            using (var host = new WindowHost(engine, new WindowOptions { Frames = 120, FixedStep = true, Multisample = false }))
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 3000, FixedStep = true, Multisample = false }))
             {
                 UiRect play = null!;
                 engine.LoadScene("click", s =>
