@@ -6,7 +6,7 @@ using Hearth.Tests.Shared;
 
 namespace Hearth.Game.Tests.Autoplay;
 
-/// <summary>The first two levels of scene "1" played from their start to their outcome by the scripted player.</summary>
+/// <summary>The levels of scene "1" played from their start to their outcome by the scripted player.</summary>
 public class LevelAutoplayTests
 {
     private const float Limit = 600f;
@@ -161,6 +161,8 @@ public class LevelAutoplayTests
     [Theory]
     [InlineData("1")]
     [InlineData("2")]
+    [InlineData("3")]
+    [InlineData("4")]
     public void The_game_plays_a_level_from_the_command_line_and_ends_with_its_outcome(string level)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"hearth-autoplay-{Guid.NewGuid():N}.json");
