@@ -15,7 +15,10 @@ public class MarketAndGymLevelTests
 {
     private const float Limit = 600f;
 
-    /// <summary>What a played run saw: the jobs in the order they came up, the share of each countdown left when it was done, the dialogue lines shown and the player's actions.</summary>
+    /// <summary>
+    /// What a played run saw: the jobs in the order they came up, the share of each countdown left
+    /// when it was done, the dialogue lines shown and the actions the player played.
+    /// </summary>
     private sealed class Record
     {
         public readonly List<string> Jobs = new();
