@@ -9,7 +9,7 @@ using Hearth.Platform.Services;
 namespace Hearth.Bench;
 
 /// <summary>
-/// Levels of the gameplay scene played headless by the scripted player from the start of the
+/// Every level of the gameplay scene played headless by the scripted player from the start of the
 /// level to its outcome popup: the median time of the engine's frame and the bytes it allocates
 /// per frame over the whole run, which includes what typing the intro, starting sequences and
 /// showing dialogue lines allocate; and how many frames allocated at all. The scripted player plays
@@ -20,7 +20,7 @@ internal static class LevelPlay
 {
     public static void Run()
     {
-        foreach (int level in new[] { 1, 2 })
+        for (int level = 1; level <= LevelCount(); level++)
         {
             Play(level, out _, out _, out _, out _); // the first run compiles the code paths the measured one takes
             Play(level, out var median, out var alloc, out var allocating, out var outcome);
@@ -28,6 +28,23 @@ internal static class LevelPlay
             Figures.Print($"level{level}_alloc_bytes_per_frame", alloc, "B");
             Console.WriteLine($"level{level}_allocating_frames: {allocating}");
             if (outcome != PlayOutcome.Success) Console.WriteLine($"level{level}: the scripted player ended with {outcome}");
+        }
+    }
+
+    /// <summary>Every level the gameplay scene holds, as the level select lists them.</summary>
+    internal static int LevelCount()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"hearth-bench-count-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var engine = new Engine();
+            Attach(engine, folder);
+            return Hearth.Game.progression.LevelCatalog.Of(engine).Count;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 
