@@ -255,6 +255,50 @@ public sealed class UiSystem
         _data.DraggedObject = null;
     }
 
+    /// <summary>
+    /// Starts a drag of <paramref name="element"/> (or the nearest draggable above it) without the
+    /// pointer, for keys and a gamepad: begin-drag and a first move at <paramref name="at"/>, as a
+    /// pointer drag would deliver them. False when the pointer is pressed or nothing there drags.
+    /// </summary>
+    public bool BeginDragWithoutPointer(SceneObject element, Vector2 at)
+    {
+        if (_pressing || _data.DraggedObject != null) return false;
+        var dragged = FindHandler(element, PointerEventKind.Drag);
+        if (dragged == null) return false;
+        _data.PressPosition = _data.Position = at;
+        _data.Delta = Vector2.Zero;
+        _data.PressedObject = null;
+        _data.DraggedObject = dragged;
+        Deliver(dragged, PointerEventKind.BeginDrag);
+        Deliver(dragged, PointerEventKind.Drag);
+        return true;
+    }
+
+    /// <summary>Moves a drag started without the pointer to <paramref name="to"/>.</summary>
+    public void MoveDragWithoutPointer(Vector2 to)
+    {
+        var dragged = _data.DraggedObject;
+        if (dragged == null || _pressing) return;
+        _data.Delta = to - _data.Position;
+        _data.Position = to;
+        Deliver(dragged, PointerEventKind.Drag);
+    }
+
+    /// <summary>Ends a drag started without the pointer at <paramref name="at"/>: the drop there, then the end of the drag, as on a release.</summary>
+    public void DropWithoutPointer(Vector2 at)
+    {
+        var dragged = _data.DraggedObject;
+        if (dragged == null || _pressing) return;
+        MoveDragWithoutPointer(at);
+        var under = HitTest(at, dragged);
+        _data.HoveredObject = under;
+        var drop = FindHandler(under, PointerEventKind.Drop);
+        if (drop != null) Deliver(drop, PointerEventKind.Drop);
+        Deliver(dragged, PointerEventKind.EndDrag);
+        _data.DraggedObject = null;
+        _data.HoveredObject = HoveredObject;
+    }
+
     private SceneObject? HitTest(Vector2 position, SceneObject? skip)
     {
         EnsureOrder();
