@@ -11,7 +11,7 @@ namespace Hearth.Desktop;
 /// Every enabled canvas, in order, from the UI system's draw list: rectangles and pictures (with
 /// horizontal, vertical and radial fills), texts, and the parts the host draws for sliders and
 /// dropdowns. Positions are reference pixels, fitted into the window by the reference layout.
-/// The host has no pictures yet: an image without a sprite is a plain rectangle, a sprite whose
+/// An image whose sprite is a picture made in code shows it; otherwise an image without a sprite is a plain rectangle, a sprite whose
 /// name speaks of a circle (circle, round, dot, knob) an ellipse, of a check mark or an arrow
 /// that symbol, any other sprite a rounded panel.
 /// Texts of 28 reference pixels and more are titles, drawn in the bold face.
@@ -20,7 +20,7 @@ namespace Hearth.Desktop;
 /// first panel that would cover one of them (or at the end): the picture is the same as drawing
 /// in order, in a couple of draw calls instead of one per element.
 /// </summary>
-internal sealed class CanvasDrawer
+internal sealed class CanvasDrawer : IDisposable
 {
     private static readonly Color Track = new(0.18f, 0.2f, 0.24f, 0.85f);
     private static readonly Color Accent = new(0.98f, 0.66f, 0.22f);
@@ -40,6 +40,7 @@ internal sealed class CanvasDrawer
     private readonly List<PendingText> _texts = new(256);
     private readonly TextDrawer _text;
     private readonly FlatShader _flat;
+    private readonly PictureTextures _pictures = new();
     private ReferenceLayout _layout;
     private Vector2 _pointer;
     private Rectangle _textsBounds;
@@ -122,6 +123,11 @@ internal sealed class CanvasDrawer
         if (item.Color.A <= 0f) return;
         var rect = ToWindow(item.Rect);
         var color = LookOfState(item).ToRaylib();
+        if (PictureLibrary.Get(item.Sprite) is { } picture)
+        {
+            DrawPicture(picture, rect, color);
+            return;
+        }
         var look = LookOf(item.Sprite);
         if (item.Focused) FocusRing(rect, look);
         if (look is Look.Check or Look.Arrow)
@@ -184,6 +190,17 @@ internal sealed class CanvasDrawer
         BeforeShape(ring);
         Panel(ring, FocusColor.ToRaylib(), look == Look.Circle ? Look.Circle : Look.Rounded);
     }
+
+    /// <summary>A picture made in code, stretched over the image's rectangle and tinted by its colour.</summary>
+    private void DrawPicture(Picture picture, Rectangle rect, Raylib_cs.Color color)
+    {
+        BeforeShape(rect);
+        _flat.End();
+        var texture = _pictures.Get(picture);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, picture.Width, picture.Height), rect, System.Numerics.Vector2.Zero, 0f, color);
+    }
+
+    public void Dispose() => _pictures.Dispose();
 
     private enum Look { Plain, Rounded, Circle, Check, Arrow }
 

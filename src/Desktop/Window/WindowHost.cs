@@ -164,6 +164,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _canvases.Dispose();
         _fonts.Dispose();
         _world.Dispose();
         _flat.Dispose();

@@ -10,8 +10,8 @@ public static class ClipLibrary
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(ClipRecipes.All, r => r.Name);
 
-    /// <summary>The clip of that name (names are case-sensitive), or null when there is none.</summary>
-    public static AudioClip? Get(string name) => Clips.TryGetValue(name, out var clip) ? clip.Value : null;
+    /// <summary>The clip of that name (names are case-sensitive): a recipe's, else a recorded one (<see cref="SoundFiles"/>), or null when there is none.</summary>
+    public static AudioClip? Get(string name) => Clips.TryGetValue(name, out var clip) ? clip.Value : SoundFiles.Get(name);
 
     public static bool Contains(string name) => Clips.ContainsKey(name);
 
