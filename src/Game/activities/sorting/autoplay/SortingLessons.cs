@@ -34,7 +34,7 @@ internal sealed class SortingLessons : AutoplayModule
             return true;
         }
         c.HandsOff();
-        c.Say("waiting for the lesson " + lesson.SceneObject.Name);
+        c.Say("waiting for the lesson ", lesson.SceneObject.Name);
         return true;
     }
 
