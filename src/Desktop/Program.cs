@@ -46,11 +46,11 @@ public static class Program
             Console.Error.WriteLine($"no scene named '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
             return 2;
         }
-        if (options.Level is int asked && LevelCatalog.Of(engine).Count is var count && asked > count)
+        if (options.Level is int asked && LevelCatalog.Of(engine) is var catalog && catalog.Level(asked) == null)
         {
-            Console.Error.WriteLine(count == 0
+            Console.Error.WriteLine(catalog.Count == 0
                 ? $"--level {asked}: the scene {CommandLine.GameplayScene} holds no levels"
-                : $"--level {asked}: there is no level {asked}; the game has levels 1 to {count}");
+                : $"--level {asked}: there is no level {asked}; the game has levels {string.Join(", ", catalog.Levels.Select(l => l.Number))}");
             return 2;
         }
 

@@ -17,6 +17,8 @@ internal sealed unsafe class PictureTextures : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Repeating would bleed the far edge's pixels into this one's.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         _uploaded[picture] = gpu;
         return gpu;
     }

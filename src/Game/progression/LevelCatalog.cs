@@ -26,7 +26,12 @@ public sealed class LevelCatalog
     public int Count => Levels.Count;
 
     /// <summary>Level <paramref name="number"/> (from 1), or null when there is none.</summary>
-    public LevelEntry? Level(int number) => number >= 1 && number <= Levels.Count ? Levels[number - 1] : null;
+    public LevelEntry? Level(int number)
+    {
+        foreach (var level in Levels)
+            if (level.Number == number) return level;
+        return null;
+    }
 
     /// <summary>
     /// The catalog of the engine's gameplay scene, read at the first ask and kept (a test may set
@@ -51,9 +56,12 @@ public sealed class LevelCatalog
             var selector = root.GetComponentsInChildren<lvl>(includeInactive: true).FirstOrDefault();
             if (selector == null) continue;
             var levels = new List<LevelEntry>();
-            foreach (var levelRoot in selector.lvls)
+            for (int i = 0; i < selector.lvls.Length; i++)
             {
-                int number = levels.Count + 1;
+                // A gap in the list is a level still to come: its number stays taken, and no tile shows it.
+                var levelRoot = selector.lvls[i];
+                if (levelRoot == null) continue;
+                int number = i + 1;
                 var info = levelRoot?.GetComponent<LevelInfo>();
                 string title = string.IsNullOrEmpty(info?.Title) ? levelRoot?.Name ?? $"Level {number}" : info!.Title;
                 var controller = levelRoot?.GetComponentsInChildren<LevelManager>(includeInactive: true).FirstOrDefault();

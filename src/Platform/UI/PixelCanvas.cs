@@ -33,13 +33,27 @@ public sealed class PixelCanvas
         });
 
     public PixelCanvas Rect(float x, float y, float w, float h, Color c, float radius = 0f) =>
-        Shape(x, y, x + w, y + h, c, (px, py) =>
-        {
-            float hx = w * 0.5f - radius, hy = h * 0.5f - radius;
-            float qx = MathF.Abs(px - (x + w * 0.5f)) - hx, qy = MathF.Abs(py - (y + h * 0.5f)) - hy;
-            float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
-            return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
-        });
+        Shape(x, y, x + w, y + h, c, (px, py) => RoundedBox(px, py, x, y, w, h, radius));
+
+    private static float RoundedBox(float px, float py, float x, float y, float w, float h, float radius)
+    {
+        float hx = w * 0.5f - radius, hy = h * 0.5f - radius;
+        float qx = MathF.Abs(px - (x + w * 0.5f)) - hx, qy = MathF.Abs(py - (y + h * 0.5f)) - hy;
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    /// <summary>The edge of a circle, <paramref name="width"/> pixels wide.</summary>
+    public PixelCanvas Ring(float cx, float cy, float r, float width, Color c) =>
+        Shape(cx - r - width, cy - r - width, cx + r + width, cy + r + width, c,
+            (x, y) => MathF.Abs(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r) - width * 0.5f);
+
+    /// <summary>The edge of a rounded rectangle, <paramref name="width"/> pixels wide, inside its box.</summary>
+    public PixelCanvas Frame(float x, float y, float w, float h, float width, Color c, float radius = 0f)
+    {
+        float inset = width * 0.5f;
+        return Shape(x, y, x + w, y + h, c, (px, py) => MathF.Abs(RoundedBox(px, py, x + inset, y + inset, w - width, h - width, radius)) - inset);
+    }
 
     /// <summary>A thick line with round ends.</summary>
     public PixelCanvas Line(float x1, float y1, float x2, float y2, float width, Color c)

@@ -24,7 +24,7 @@ internal static class LessonPictures
         Add("part_stem", p => p.Line(64, 12, 64, 116, 12, C("#4E9A3A")));
         Add("part_leaf", p => Leaf(p, 64, 64, 44, 0f));
         Add("part_roots", Roots);
-        Add("slot_ring", p => p.Circle(64, 64, 60, C("#FFFFFF")).Circle(64, 64, 52, C("#FFF6D6")).Circle(64, 64, 44, C("#FFFFFF00")));
+        Add("slot_ring", p => p.Circle(64, 64, 58, C("#FFFFFF55")).Ring(64, 64, 56, 7, C("#FFFFFF")).Ring(64, 64, 56, 2, C("#E0B85A")));
         Add("farm", Farm);
         Add("cow", Cow);
         Add("sheep", Sheep);
@@ -36,7 +36,7 @@ internal static class LessonPictures
         Add("wash_rinse", p => { Tap(p); p.Rect(58, 44, 12, 40, C("#7CC4F2B0"), 6); Hands(p, 64, 98, C("#F1C9A5")); });
         Add("wash_dry", Towel);
         Add("wash_clean", p => { Hands(p, 64, 70, C("#F6D2B2")); Sparkle(p, 24, 26); Sparkle(p, 104, 30); Sparkle(p, 100, 104); });
-        Add("slot_card", p => p.Rect(4, 4, 120, 120, C("#FFFFFF"), 18).Rect(12, 12, 104, 104, C("#EAF3FB"), 14));
+        Add("slot_card", p => p.Rect(4, 4, 120, 120, C("#EAF3FB"), 18).Frame(4, 4, 120, 120, 6, C("#6FA8DC"), 18));
         Add("bottle", Bottle);
         Add("yoghurt", Yoghurt);
         Add("can", Can);
@@ -53,7 +53,9 @@ internal static class LessonPictures
         Add("bin_food", p => Bin(p, C("#4FA84A"), AppleCore));
         Add("mark_right", p => p.Circle(64, 64, 60, C("#3FAE5A")).Line(34, 66, 56, 88, 14, C("#FFFFFF")).Line(56, 88, 96, 40, 14, C("#FFFFFF")));
         Add("mark_wrong", p => p.Circle(64, 64, 60, C("#E0504A")).Line(40, 40, 88, 88, 14, C("#FFFFFF")).Line(88, 40, 40, 88, 14, C("#FFFFFF")));
-        Add("choice_frame", p => p.Rect(0, 0, 128, 128, C("#FFB020"), 22).Rect(9, 9, 110, 110, C("#FFFFFF00"), 16));
+        Add("choice_frame", p => p.Frame(2, 2, 124, 124, 9, C("#FFB020"), 22));
+        foreach (var animal in new[] { "cow", "sheep", "pig", "duck" })
+            Add("card_" + animal, p => Card(p, animal));
     }
 
     private static void Add(string name, Action<PixelCanvas> paint) => PictureLibrary.Register(name, Size, Size, paint);
@@ -309,6 +311,13 @@ internal static class LessonPictures
         kind(badge);
         p.Circle(64, 76, 30, C("#FFFFFF"));
         Stamp(p, badge.ToPicture("badge"), 64, 76, 0.4f);
+    }
+
+    /// <summary>A description card: the animal large on a white card with a soft edge.</summary>
+    private static void Card(PixelCanvas p, string animal)
+    {
+        p.Rect(2, 2, 124, 124, C("#DDF0CC"), 16).Frame(2, 2, 124, 124, 4, C("#E0B85A"), 16);
+        Stamp(p, PictureLibrary.Get(animal)!, 64, 64, 0.85f);
     }
 
     /// <summary>Lays a smaller copy of another picture over this one, centred at (cx, cy).</summary>
