@@ -20,7 +20,7 @@ internal static class LevelPlay
 {
     public static void Run()
     {
-        for (int level = 1; level <= LevelCount(); level++)
+        foreach (int level in LevelNumbers())
         {
             Play(level, out _, out _, out _, out _); // the first run compiles the code paths the measured one takes
             Play(level, out var median, out var alloc, out var allocating, out var outcome);
@@ -31,8 +31,8 @@ internal static class LevelPlay
         }
     }
 
-    /// <summary>Every level the gameplay scene holds, as the level select lists them.</summary>
-    internal static int LevelCount()
+    /// <summary>The numbers of every level the gameplay scene holds, as the level select lists them.</summary>
+    internal static int[] LevelNumbers()
     {
         var folder = Path.Combine(Path.GetTempPath(), $"hearth-bench-count-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
@@ -40,7 +40,7 @@ internal static class LevelPlay
         {
             using var engine = new Engine();
             Attach(engine, folder);
-            return Hearth.Game.progression.LevelCatalog.Of(engine).Count;
+            return Hearth.Game.progression.LevelCatalog.Of(engine).Levels.Select(l => l.Number).ToArray();
         }
         finally
         {
