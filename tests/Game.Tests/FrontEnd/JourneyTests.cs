@@ -20,7 +20,7 @@ public class JourneyTests
         Assert.Equal(new[] { "interstitial 3" }, run.Ads.Shows);
         Assert.Equal(1, run.Prefs.GetInt("openlevel"));
         Assert.Equal(1, run.Prefs.GetInt("key"));
-        for (int level = 1; level <= LevelCatalog.Of(run.Engine).Count; level++)
+        foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
         {
             var tile = run.Find($"{Levels}/Level{level}");
             bool open = level == 1;

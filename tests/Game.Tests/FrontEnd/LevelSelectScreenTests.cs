@@ -24,26 +24,30 @@ public class LevelSelectScreenTests
         run.Open("levelselecion");
 
         var titles = Titles(run);
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash" }, titles);
+        var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash", "Sorting Time" }, titles);
+        // A level still to come leaves its number free: no tile stands for it.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 16 }, numbers);
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
-        for (int level = 1; level <= titles.Length; level++)
+        for (int i = 0; i < numbers.Length; i++)
         {
-            var tile = container.GetChild(level - 1).SceneObject;
+            int level = numbers[i];
+            var tile = container.GetChild(i).SceneObject;
             Assert.Equal($"Level{level}", tile.Name);
             bool open = level <= 3;
             Assert.Equal(open, tile.Transform.Find("Open")!.SceneObject.ActiveSelf);
             Assert.Equal(!open, tile.Transform.Find("Closed")!.SceneObject.ActiveSelf);
             string face = open ? "Open" : "Closed";
             Assert.Equal(level.ToString(), run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Number").Content);
-            Assert.Equal(titles[level - 1], run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Title").Content);
+            Assert.Equal(titles[i], run.Run.Get<Text>($"{Levels}/Level{level}/{face}/Title").Content);
         }
         // Level 1 has no clock, so no stars: it shows that it was finished.
         Assert.Equal("✓ Done", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
         Assert.Equal("★☆☆", run.Run.Get<Text>($"{Levels}/Level2/Open/Stars").Content);
         Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
         // Every tile lies on the screen and clear of the others.
-        var rects = Enumerable.Range(1, titles.Length).Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
+        var rects = numbers.Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
         foreach (var r in rects) Assert.True(r.X >= 0 && r.Y >= 110 && r.Right <= 1280 && r.Bottom <= 720, $"tile at {r}");
         for (int a = 0; a < rects.Count; a++)
             for (int b = a + 1; b < rects.Count; b++)
@@ -79,8 +83,7 @@ public class LevelSelectScreenTests
     public void Every_open_tile_selects_its_own_level_and_starts_loading()
     {
         using var run = new ScreenRun(p => p.SetInt("openlevel", 20));
-        int count = LevelCatalog.Of(run.Engine).Count;
-        for (int level = 1; level <= count; level++)
+        foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
         {
             run.Open("levelselecion");
             run.Click($"{Levels}/Level{level}");
@@ -105,8 +108,7 @@ public class LevelSelectScreenTests
 
         run.Run.Seconds(0.6f);    // half of the highlight's 1.2 s loop: the top of the pulse
 
-        int count = LevelCatalog.Of(run.Engine).Count;
-        for (int level = 1; level <= count; level++)
+        foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
         {
             var tile = run.Find($"{Levels}/Level{level}");
             bool pulses = level == selected;

@@ -11,7 +11,7 @@ namespace Hearth.Game.Tests.Levels;
 public class SortingTimeTests
 {
     private const string Lessons = "/Level16/Lessons";
-    private const string Sort = Lessons + "/SortLesson";
+    private const string Sort = Lessons + "/SortStep/SortLesson";
 
     [Fact]
     public void The_scripted_player_sits_down_beside_Mia_and_works_through_the_four_lessons_to_the_level_complete_popup()
@@ -22,11 +22,16 @@ public class SortingTimeTests
         s.Run.PlayToOutcome(player, 300f, () =>
         {
             Assert.Empty(s.Engine.Exceptions);
-            foreach (var name in new[] { "FlowerLesson", "FarmLesson", "WashLesson", "SortLesson" })
-                if (s.Find(Lessons + "/" + name).ActiveInHierarchy && (seen.Count == 0 || seen[^1] != name)) seen.Add(name);
+            foreach (var path in new[] { "FlowerLesson", "FarmStep/FarmLesson", "WashStep/WashLesson", "SortStep/SortLesson" })
+            {
+                var name = path[(path.LastIndexOf('/') + 1)..];
+                if (s.Find(Lessons + "/" + path).ActiveInHierarchy && (seen.Count == 0 || seen[^1] != name)) seen.Add(name);
+            }
+            if (s.Find(Sort).ActiveInHierarchy) Assert.Equal("Sort", s.Level.ObjectiveName);
         });
 
         Assert.Equal(PlayOutcome.Success, player.Outcome);
+        Assert.Equal(4, s.Level.ObjectiveCompleted);
         Assert.Equal(new[] { "FlowerLesson", "FarmLesson", "WashLesson", "SortLesson" }, seen);
         var sort = s.Find(Sort).GetComponent<ClassificationActivity>()!;
         Assert.Equal((8, 0), (sort.RightDecisions, sort.WrongDecision));
