@@ -7,8 +7,9 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.activities.sorting;
 
 /// <summary>
-/// Drags the activities' items without a mouse: the arrows choose an item, Enter picks it up, the
-/// arrows then carry it from slot to slot and Enter drops it — through the UI's own drag and drop
+/// Drags the activities' items without a mouse: the arrows (or a controller's d-pad) choose an
+/// item, Enter (or the south button) picks it up, the arrows then carry it from slot to slot and
+/// Enter drops it — through the UI's own drag and drop
 /// events, so the items and slots cannot tell a key drag from a pointer drag. While the lessons
 /// are on screen the player's walking controls are taken, so the arrows do not walk too.
 /// Only items the pointer could grab count, so a start button laid over them keeps them out of reach.
@@ -39,9 +40,10 @@ public class DragWithKeys : Behaviour
     protected override void OnFrame()
     {
         var keys = Engine.Input.Keyboard;
-        int step = keys.WentDown(Key.Right) || keys.WentDown(Key.Down) ? 1
-            : keys.WentDown(Key.Left) || keys.WentDown(Key.Up) ? -1 : 0;
-        bool enter = keys.WentDown(Key.Enter);
+        var pad = Engine.Input.Gamepad;
+        int step = keys.WentDown(Key.Right) || keys.WentDown(Key.Down) || pad.WentDown(GamepadButton.DPadRight) || pad.WentDown(GamepadButton.DPadDown) ? 1
+            : keys.WentDown(Key.Left) || keys.WentDown(Key.Up) || pad.WentDown(GamepadButton.DPadLeft) || pad.WentDown(GamepadButton.DPadUp) ? -1 : 0;
+        bool enter = keys.WentDown(Key.Enter) || pad.WentDown(GamepadButton.South);
         if (_carrying && Scene.UI.DraggedObject == null) _carrying = false; // the pointer took over
         if (_chosen != null && !_chosen.SceneObject.ActiveInHierarchy) ShowChoice(null);
         if (step == 0 && !enter) return;

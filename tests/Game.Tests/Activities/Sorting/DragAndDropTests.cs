@@ -137,10 +137,13 @@ public class DragAndDropTests
         Assert.Equal(SortingBoard.Centre(l.FruitBowl), SortingBoard.Centre(l.Apple));
     }
 
-    [Fact]
-    public void The_arrows_choose_and_carry_an_item_and_Enter_picks_it_up_and_drops_it_through_the_same_events()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_arrows_choose_and_carry_an_item_and_Enter_picks_it_up_and_drops_it_through_the_same_events(bool gamepad)
     {
         using var l = new Layout();
+        if (gamepad) l.Board.UseGamepad();
         var keys = l.Board.Canvas.AddComponent<DragWithKeys>();
         l.Board.Level.Frame();
         Assert.False(l.Board.Level.Hud.PlayerControls!.Enabled);

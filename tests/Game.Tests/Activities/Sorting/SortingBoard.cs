@@ -106,8 +106,34 @@ internal sealed class SortingBoard : IDisposable
         Level.Frame();
     }
 
+    private bool _gamepad;
+
+    /// <summary>From now on <see cref="Tap"/> presses the controller's d-pad and south button for the arrows and Enter.</summary>
+    public void UseGamepad()
+    {
+        _gamepad = true;
+        Engine.Input.Gamepad.SetConnected(true);
+    }
+
     public void Tap(Key key)
     {
+        if (_gamepad)
+        {
+            var button = key switch
+            {
+                Key.Left => GamepadButton.DPadLeft,
+                Key.Right => GamepadButton.DPadRight,
+                Key.Up => GamepadButton.DPadUp,
+                Key.Down => GamepadButton.DPadDown,
+                Key.Enter => GamepadButton.South,
+                _ => throw new ArgumentException($"no button for {key}"),
+            };
+            Engine.Input.Gamepad.Press(button);
+            Level.Frame();
+            Engine.Input.Gamepad.Release(button);
+            Level.Frame();
+            return;
+        }
         Engine.Input.Keyboard.Press(key);
         Level.Frame();
         Engine.Input.Keyboard.Release(key);
