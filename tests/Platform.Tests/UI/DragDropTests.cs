@@ -100,6 +100,39 @@ public class DragDropTests
         Assert.Equal("Card:EndDrag", recorder.Events[^1]);
     }
 
+    [Fact]
+    public void ADragWithoutThePointerDeliversTheSameEventsInTheSameOrder()
+    {
+        var w = new World();
+        using var engine = Build(w);
+        var ui = engine.ActiveScene.UI;
+
+        Assert.True(ui.BeginDragWithoutPointer(w.Item, ItemAt));
+        Assert.Same(w.Item, ui.DraggedObject);
+        Assert.False(ui.BeginDragWithoutPointer(w.Placed, SlotAt));
+        ui.MoveDragWithoutPointer(new Vector2(640, 360));
+        Assert.Equal(new Vector2(640, 360), w.Item.Rect().Center);
+        ui.DropWithoutPointer(SlotAt);
+
+        Assert.Equal(new[] { "Item:BeginDrag", "Item:Drag", "Item:Drag", "Item:Drag", "Slot:Drop", "Item:EndDrag stays in Slot" }, w.Events);
+        Assert.Null(ui.DraggedObject);
+        Assert.Equal(w.Slot.Rect().Center, w.Item.Rect().Center);
+    }
+
+    [Fact]
+    public void ADragWithoutThePointerWaitsWhileThePointerIsPressedAndNeedsSomethingThatDrags()
+    {
+        var w = new World();
+        using var engine = Build(w);
+        var ui = engine.ActiveScene.UI;
+        Assert.False(ui.BeginDragWithoutPointer(w.Slot, SlotAt));
+
+        engine.Press(new Vector2(100, 100));
+        Assert.False(ui.BeginDragWithoutPointer(w.Item, ItemAt));
+        ui.DropWithoutPointer(SlotAt);
+        Assert.Empty(w.Events);
+    }
+
     /// <summary>Follows the pointer while dragged and stops catching hits; snaps back unless a slot took it.</summary>
     private sealed class DraggableItem : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
