@@ -43,7 +43,7 @@ internal static class LevelRender
             Console.WriteLine($"render_renderer: {SoftwareRenderer.Name() ?? "unknown"}");
             int slowest = 0;
             double slowestRate = double.PositiveInfinity;
-            for (int level = 1; level <= LevelCount(engine); level++)
+            foreach (int level in LevelPlay.LevelNumbers())
             {
                 LevelPlay.Start(engine, level);
                 if (hands != null) engine.Input.RemoveSource(hands);
@@ -62,13 +62,6 @@ internal static class LevelRender
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// <summary>The levels the gameplay scene holds: its level switch's roots.</summary>
-    private static int LevelCount(Engine engine)
-    {
-        if (engine.ActiveScene.Name != "1") LevelPlay.Start(engine, 1);
-        return engine.ActiveScene.FindComponent<lvl>(includeInactive: true)?.lvls.Length ?? 0;
     }
 
     private static double MedianRate(List<double> seconds)
