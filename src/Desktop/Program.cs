@@ -54,11 +54,18 @@ public static class Program
             return 2;
         }
 
-        using var throwaway = options.Level != null && options.PreferencesPath == null ? new ThrowawayPreferences() : null;
+        if (options.Monkey != null && options.Headless) return MonkeyRuns.Headless(options, scenes);
+
+        using var throwaway = options.Level != null && options.PreferencesPath == null || options.Monkey != null ? new ThrowawayPreferences() : null;
         // Progress lives in the user's data folder unless --prefs (or HEARTH_PREFS) points elsewhere;
         // a test run of a level without --prefs plays on a copy, so it never unlocks the player's levels.
         var preferencesPath = options.PreferencesPath ?? PreferencesStore.DefaultPath();
-        if (throwaway != null)
+        if (options.Monkey != null)
+        {
+            // Random input may do anything a player can: it never touches real progress.
+            preferencesPath = throwaway!.CopyOf(options.PreferencesPath ?? "");
+        }
+        else if (throwaway != null)
         {
             preferencesPath = throwaway.CopyOf(preferencesPath);
             log.Write($"--level without --prefs: playing on a copy of the progress in {PreferencesStore.DefaultPath()}; it is left as it is");
@@ -71,7 +78,7 @@ public static class Program
     }
 
     /// <summary>What the level select would store for a level the player picked; a locked level is unlocked first.</summary>
-    private static void SelectLevel(PreferencesStore preferences, int level)
+    internal static void SelectLevel(PreferencesStore preferences, int level)
     {
         if (preferences.GetInt("openlevel") < level) preferences.SetInt("openlevel", level);
         preferences.SetInt("key", level);
@@ -124,6 +131,8 @@ public static class Program
             // A screenshot needs an end: without a frame count, the picture is taken after one second.
             Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : null),
         };
+        MonkeyWatch? monkey = null;
+        if (options.Monkey != null) window = MonkeyRuns.InWindow(engine, options, window, out monkey);
         WindowHost host;
         try
         {
@@ -138,8 +147,14 @@ public static class Program
         {
             engine.Services.Set<IClipboard>(new RaylibClipboard());
             if (!LoadFirstScene(engine, sceneName)) return 1;
-            if (options.Autoplay) engine.Input.AddSource(new ScriptedPlayer(engine));
+            if (options.Autoplay && options.Monkey == null) engine.Input.AddSource(new ScriptedPlayer(engine));
             host.Run();
+            if (monkey != null)
+            {
+                monkey.CheckSaved();
+                Console.WriteLine($"monkey: seed {options.Seed ?? 1}: {monkey.Faults.Count} faults");
+                return monkey.Faults.Count == 0 ? 0 : 1;
+            }
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 string why = host.ScreenshotProblem is { } problem ? ": " + problem : "";

@@ -17,6 +17,10 @@ public sealed record CommandLine
     public int? Level { get; init; }
     /// <summary>The scripted player plays the level given by <see cref="Level"/>.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The careless player plays for this many seconds of the clock (0: one round).</summary>
+    public int? Monkey { get; init; }
+    /// <summary>The seed of the careless player's (first) round.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The scene that holds every level; <c>--level</c> starts there.</summary>
     public const string GameplayScene = "1";
@@ -37,6 +41,15 @@ public sealed record CommandLine
                               input (walking, driving, clicking); headless, the last line printed is
                               "outcome: success" or "outcome: fail" (also when no outcome came within
                               --frames N, by default 20 minutes of play)
+          --monkey SECONDS    a careless player clicks, taps, drags and holds keys at random for SECONDS
+                              (0: one round), printing a "monkey fault:" line with the seed and the frame
+                              for anything that goes wrong (an exception, a fall through the world, progress
+                              going backwards); it plays on a throwaway copy of --prefs PATH, or on empty
+                              progress. Headless, it plays rounds of --frames N frames (3600 unless given),
+                              each on a fresh game with the next seed, from every level and every scene in
+                              turn, or from --level N or --scene NAME alone; the exit code is 1 after a fault.
+                              With --autoplay, the scripted player plays between the careless one's storms.
+          --seed N            the seed of the first round of --monkey (1 unless given)
           --frames N          run N frames, then quit (headless runs them at 1/60 s each)
           --prefs PATH        keep the preferences (progress, money, settings) in PATH instead of the user's data folder
           --screenshot PATH   after the frames, save the window to a PNG file at PATH and quit
@@ -90,6 +103,8 @@ public sealed record CommandLine
                 "--screenshot" => result with { ScreenshotPath = Text("a file path") },
                 "--level" => result with { Level = Number("a level number (0 or more)", 0) },
                 "--autoplay" => result with { Autoplay = true },
+                "--monkey" => result with { Monkey = Number("a number of seconds (0 or more)", 0) },
+                "--seed" => result with { Seed = Number("a seed (0 or more)", 0) },
                 "--log" => result with { LogPath = Text("a file path") },
                 _ => Unknown(arg, result, out problem),
             };
@@ -97,7 +112,9 @@ public sealed record CommandLine
         error = problem;
         if (error != null) return result;
         if (result.Headless && result.ScreenshotPath != null) error = "--screenshot needs the window; leave out --headless";
-        if (result.Autoplay && result.Level == null) error = "--autoplay plays a level: add --level N";
+        if (result.Autoplay && result.Level == null && result.Monkey == null) error = "--autoplay plays a level: add --level N";
+        if (result.Seed != null && result.Monkey == null) error = "--seed is the seed of --monkey: add --monkey SECONDS";
+        if (result.Monkey != null && result.ScreenshotPath != null) error = "--monkey takes no --screenshot";
         if (result.Level != null)
         {
             if (result.Scene != null && result.Scene != GameplayScene) error = $"--level plays in the scene {GameplayScene}; leave out --scene {result.Scene}";

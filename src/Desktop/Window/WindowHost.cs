@@ -53,7 +53,7 @@ public sealed class WindowHost : IDisposable
     {
         int frame = 0;
         var clock = new Stopwatch();
-        while (!Raylib.WindowShouldClose() && !_engine.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && (_options.PlaysOnAfterQuit || !_engine.App.QuitRequested))
         {
             ApplyFrameRate();
             ApplyWindowMode();
@@ -68,7 +68,7 @@ public sealed class WindowHost : IDisposable
             if (_fonts.ReloadIfNeeded()) _text.Forget();
             _options.FrameTimed?.Invoke(clock.Elapsed.TotalSeconds);
             frame++;
-            if (last) break;
+            if (last || _options.Stop?.Invoke() == true) break;
         }
     }
 

@@ -18,4 +18,8 @@ public sealed record WindowOptions
     public bool Unthrottled { get; init; }
     /// <summary>Called after every frame with its drawing and engine time, in seconds.</summary>
     public Action<double>? FrameTimed { get; init; }
+    /// <summary>Asked after every frame: true closes the window.</summary>
+    public Func<bool>? Stop { get; init; }
+    /// <summary>The game asking to quit leaves the window open (a long run of random input plays on).</summary>
+    public bool PlaysOnAfterQuit { get; init; }
 }

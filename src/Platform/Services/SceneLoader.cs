@@ -15,6 +15,12 @@ public sealed class SceneLoader
 
     public ISceneSource? Source { get; set; }
 
+    /// <summary>
+    /// Reads background loads at once on the game thread instead: a run that must replay frame
+    /// for frame (a seeded run of random input) cannot wait on another thread's timing.
+    /// </summary>
+    public bool ReadsOnGameThread { get; set; }
+
     public string ActiveSceneName => _engine.ActiveScene.Name;
 
     public bool Exists(string name) => Source?.Exists(name) == true;
@@ -63,9 +69,22 @@ public sealed class SceneLoader
             return op;
         }
         var source = Source!;
-        op.Reading = Task.Run(() => source.Prepare(name, op.ReportReadProgress));
+        op.Reading = ReadsOnGameThread ? ReadNow(() => source.Prepare(name, op.ReportReadProgress))
+            : Task.Run(() => source.Prepare(name, op.ReportReadProgress));
         _background.Add(op);
         return op;
+    }
+
+    private static Task<PreparedScene> ReadNow(Func<PreparedScene> read)
+    {
+        try
+        {
+            return Task.FromResult(read());
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<PreparedScene>(e);
+        }
     }
 
     /// <summary>Called by the engine at the start of each frame, on the game thread.</summary>
