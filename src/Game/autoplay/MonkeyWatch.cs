@@ -133,7 +133,8 @@ public sealed class MonkeyWatch : IDisposable
 
     private void OnLine(string line)
     {
-        if (line.StartsWith("Exception in ", StringComparison.Ordinal)
+        // A sequence refused on an inactive object is a step of the game that never ran.
+        if (line.StartsWith("Exception in ", StringComparison.Ordinal) || line.StartsWith("Sequence not started", StringComparison.Ordinal)
             || (line.StartsWith("Scene '", StringComparison.Ordinal) && (line.Contains("could not be", StringComparison.Ordinal) || line.EndsWith("not found", StringComparison.Ordinal))))
             Report(line);
     }

@@ -118,7 +118,12 @@ public class DRV_EnterExitPlayer : Behaviour
         if (car != null)
         {
             if (SitInCar != null && !SitInCar.SceneObject.ActiveSelf && !car.isPlayerIn) SitInCar.SceneObject.SetActive(true);
-            if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey)) SendAct(hit2.Collider.Transform);
+            if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey))
+            {
+                SendAct(hit2.Collider.Transform);
+                // Seated, the player's probe stops: a button left up would start a sit-in on an inactive player.
+                if (car.isPlayerIn) SitInCar?.SceneObject.SetActive(false);
+            }
         }
         else if (SitInCar != null && SitInCar.SceneObject.ActiveSelf) SitInCar.SceneObject.SetActive(false);
         ShowHint(GuiHint);

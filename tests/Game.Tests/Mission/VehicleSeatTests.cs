@@ -194,6 +194,33 @@ public class VehicleSeatTests
     }
 
     [Fact]
+    public void Getting_in_by_the_key_leaves_no_sit_in_button_to_press_from_the_driving_seat()
+    {
+        // Found by random input: the key, then a click on the button still shown.
+        using var rig = OnFootWithCarObjectives();
+        rig.PlayIntroAndStart();
+        var button = rig.Hud.SitInCar!;
+        rig.Player.Transform.Position = rig.Car.Transform.Position + new Vector3(0f, 0f, -3.5f);
+        rig.Frame();
+        Assert.True(button.SceneObject.ActiveSelf);
+
+        var key = VehicleSettings.Of(rig.Engine).EnterExitKey;
+        rig.Engine.Input.Keyboard.Press(key);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(key);
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        rig.Engine.Input.Pointer.MoveTo(button.GetComponent<UiRect>()!.ScreenRect.Center);
+        rig.Engine.Input.Pointer.SetDown(true);
+        rig.Frame();
+        rig.Engine.Input.Pointer.SetDown(false);
+        rig.Frame();
+        Assert.DoesNotContain(rig.Log.Lines, l => l.StartsWith("Sequence not started", StringComparison.Ordinal));
+        Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
+    }
+
+    [Fact]
     public void A_level_that_starts_in_the_vehicle_rides_at_once_ignores_the_early_sit_in_report_and_keeps_its_dashboard()
     {
         using var rig = LevelRig.Start(s =>
