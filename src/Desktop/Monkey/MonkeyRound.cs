@@ -97,7 +97,7 @@ public static class MonkeyRound
     /// <summary>Every level of the gameplay scene, then every other scene: where rounds start in turn.</summary>
     public static List<MonkeyStart> Everywhere(Engine engine, IEnumerable<string> sceneNames)
     {
-        var starts = Enumerable.Range(1, LevelCatalog.Of(engine).Count).Select(MonkeyStart.OfLevel).ToList();
+        var starts = LevelCatalog.Of(engine).Levels.Select(l => MonkeyStart.OfLevel(l.Number)).ToList();
         starts.AddRange(sceneNames.Where(n => n != CommandLine.GameplayScene).Select(n => new MonkeyStart(n)));
         return starts;
     }

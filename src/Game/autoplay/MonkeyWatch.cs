@@ -20,7 +20,7 @@ public sealed class MonkeyWatch : IDisposable
 
     private readonly Engine _engine;
     private readonly Monkey _monkey;
-    private readonly int _levels;
+    private readonly int[] _levels;
     private readonly List<string> _faults = new();
     private readonly HashSet<string> _reported = new();
     private LevelManager? _fallenIn;
@@ -30,7 +30,7 @@ public sealed class MonkeyWatch : IDisposable
     {
         _engine = engine;
         _monkey = monkey;
-        _levels = LevelCatalog.Of(engine).Count;
+        _levels = LevelCatalog.Of(engine).Levels.Select(l => l.Number).ToArray();
         _openLevel = engine.Preferences.GetInt("openlevel");
         engine.Log.LineWritten += OnLine;
     }
@@ -91,7 +91,7 @@ public sealed class MonkeyWatch : IDisposable
         yield return "openlevel";
         yield return "key";
         yield return "MoneyAmount";
-        for (int n = 1; n <= _levels; n++) yield return LevelStars.Key(n);
+        foreach (var n in _levels) yield return LevelStars.Key(n);
     }
 
     private static string HowFar(LevelManager level)
@@ -126,7 +126,7 @@ public sealed class MonkeyWatch : IDisposable
         int key = prefs.GetInt("key");
         if (key < 0 || (prefs.HasKey("openlevel") && key > Math.Max(open, 1))) Report($"\"key\" is {key} with \"openlevel\" {open}");
         if (prefs.GetInt("MoneyAmount") < 0) Report($"\"MoneyAmount\" is {prefs.GetInt("MoneyAmount")}");
-        for (int n = 1; n <= _levels; n++)
+        foreach (var n in _levels)
             if (prefs.GetInt(LevelStars.Key(n)) is var stars && (stars < 0 || stars > LevelStars.Most))
                 Report($"\"{LevelStars.Key(n)}\" is {stars}");
     }
