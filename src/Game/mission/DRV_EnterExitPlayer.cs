@@ -121,8 +121,13 @@ public class DRV_EnterExitPlayer : Behaviour
             if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey))
             {
                 SendAct(hit2.Collider.Transform);
-                // Seated, the player's probe stops: a button left up would start a sit-in on an inactive player.
-                if (car.isPlayerIn) SitInCar?.SceneObject.SetActive(false);
+                // Seated, the player's probe stops: a button left up would start a sit-in on an inactive
+                // player, and the walking controls would stay on screen over the driving ones.
+                if (car.isPlayerIn)
+                {
+                    SitInCar?.SceneObject.SetActive(false);
+                    ActivityKit.Of(Scene).ShowWalkingControls(false);
+                }
             }
         }
         else if (SitInCar != null && SitInCar.SceneObject.ActiveSelf) SitInCar.SceneObject.SetActive(false);

@@ -189,6 +189,8 @@ public class VehicleSeatTests
 
         Assert.Equal(PlayerState.onRide, rig.Level.getPlayerState());
         Assert.False(rig.Hud.fader!.IsBusy);
+        Assert.False(rig.Hud.PlayerControls!.Enabled);
+        Assert.True(rig.Hud.VehicleCanvas!.Enabled);
         walker.settings = new VehicleSettings { ControllerType = VehicleControllerType.Mobile };
         Assert.Null(walker.GuiHint);
     }
