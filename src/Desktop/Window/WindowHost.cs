@@ -16,6 +16,7 @@ public sealed class WindowHost : IDisposable
     private readonly SoundPlayer _sound;
     private readonly FlatShader _flat;
     private readonly WorldDrawer _world;
+    private readonly DizzyPostProcess _dizzy;
     private readonly FontLoader _fonts;
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvases;
@@ -36,6 +37,7 @@ public sealed class WindowHost : IDisposable
         _sound = new SoundPlayer(engine.Audio);
         _flat = new FlatShader();
         _world = new WorldDrawer(_flat);
+        _dizzy = new DizzyPostProcess();
         _fonts = new FontLoader();
         _text = new TextDrawer(_fonts);
         _canvases = new CanvasDrawer(_text, _flat);
@@ -129,7 +131,10 @@ public sealed class WindowHost : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        var effects = ScreenEffects.Of(_engine.ActiveScene);
+        _dizzy.Begin(effects, width, height);
         _world.Draw(_engine.ActiveScene, width, height);
+        _dizzy.End(effects);
         _canvases.Draw(_engine.ActiveScene, width, height);
         _minimap.Draw(_engine.ActiveScene, width, height);
         if (_engine.App.ShowFrameRate) Raylib.DrawFPS(width - 96, height - 28);
@@ -166,6 +171,7 @@ public sealed class WindowHost : IDisposable
     {
         _canvases.Dispose();
         _fonts.Dispose();
+        _dizzy.Dispose();
         _world.Dispose();
         _flat.Dispose();
         _sound.Dispose();

@@ -1,0 +1,10 @@
+using Hearth.Game.mission;
+using Hearth.Platform.Core;
+
+namespace Hearth.Game.world.props;
+
+/// <summary>Switching on an object that carries this wins the level.</summary>
+public class levelcomp : Behaviour
+{
+    protected override void OnCreate() => GameManager.Instance?.onSuccess();
+}
