@@ -1,0 +1,57 @@
+using Hearth.Game.autoplay;
+using Hearth.Platform.Core;
+using Hearth.Platform.UI;
+
+namespace Hearth.Game.world.appearance.autoplay;
+
+/// <summary>
+/// The colour and sofa pickers: say yes to the question, try the middle choice, then Done. Each
+/// panel's buttons are found by the names the picker panel gives them (Left, Middle, Right, Done).
+/// </summary>
+internal sealed class PickerHands : AutoplayModule
+{
+    public override int Order => 150;
+
+    private Scene? _scene;
+    private texturechange? _picker;
+    private SceneObject? _tried;
+
+    public override bool Play(Controls c)
+    {
+        var scene = c.Engine.ActiveScene;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _tried = null;
+            _picker = scene.FindComponent<texturechange>(includeInactive: true);
+        }
+        if (_picker == null) return false;
+        return Answer(c, _picker.mainpanel, "Left", "saying yes to a new top")
+            || Pick(c, _picker.colorpanel, "the top's colour")
+            || Answer(c, _picker.mainsofapanel, "Left", "saying yes to a new sofa cover")
+            || Pick(c, _picker.sofacolorpanel, "the sofa's cover");
+    }
+
+    private static bool Answer(Controls c, SceneObject? panel, string button, string doing)
+    {
+        if (panel is not { ActiveInHierarchy: true }) return false;
+        c.Stand();
+        var yes = panel.Transform.Find(button)?.SceneObject.GetComponent<Button>();
+        if (Controls.Clickable(yes)) c.Click(yes!, doing);
+        return true;
+    }
+
+    private bool Pick(Controls c, SceneObject? panel, string what)
+    {
+        if (panel is not { ActiveInHierarchy: true }) return false;
+        c.Stand();
+        bool tried = ReferenceEquals(_tried, panel);
+        var button = panel.Transform.Find(tried ? "Done" : "Middle")?.SceneObject.GetComponent<Button>();
+        if (Controls.Clickable(button))
+        {
+            c.Click(button!, tried ? $"done with {what}" : $"trying a choice for {what}");
+            _tried = panel;
+        }
+        return true;
+    }
+}
