@@ -24,6 +24,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _drawOrder = new();
     private readonly List<Dropdown> _openDropdowns = new();
     private readonly List<Button> _shortcutButtons = new();
+    private readonly List<Button> _shortcutsToClick = new();
     private readonly UiWalker _walker = new();
     private readonly PointerEventData _data = new();
     private bool _orderDirty;
@@ -159,8 +160,13 @@ public sealed class UiSystem
                 int order = b.CanvasOrder;
                 if (best == null || order >= bestOrder) { best = b; bestOrder = order; }
             }
-            best?.ClickByShortcut();
+            if (best != null && !_shortcutsToClick.Contains(best)) _shortcutsToClick.Add(best);
         }
+        // Chosen first and clicked after: a button that a click brings up (the next panel's Done
+        // on Enter) must not take the same key press in the same frame.
+        for (int i = 0; i < _shortcutsToClick.Count; i++)
+            if (_shortcutsToClick[i].TakesShortcut()) _shortcutsToClick[i].ClickByShortcut();
+        _shortcutsToClick.Clear();
     }
 
     private bool IsFirstWithKey(int index, Input.Key key)

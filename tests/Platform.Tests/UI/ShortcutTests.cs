@@ -51,6 +51,35 @@ public class ShortcutTests
     }
 
     [Fact]
+    public void A_button_that_a_key_press_brings_up_does_not_take_the_same_press()
+    {
+        var log = new List<string>();
+        using var engine = new Engine();
+        Button yes = null!, done = null!;
+        engine.LoadScene("t", s =>
+        {
+            var canvas = s.Canvas();
+            yes = canvas.Button("Yes", log);
+            done = canvas.Button("Done", log);
+        });
+        yes.Shortcut = Key.Enter;
+        done.Shortcut = Key.Enter;
+        done.SceneObject.SetActive(false);
+        yes.OnClick.AddListener(() =>
+        {
+            log.Add("yes");
+            yes.SceneObject.SetActive(false);
+            done.SceneObject.SetActive(true);
+        });
+        done.OnClick.AddListener(() => log.Add("done"));
+
+        Tap(engine, Key.Enter);
+        Assert.Equal("yes", string.Join(",", log.Where(l => l is "yes" or "done")));
+        Tap(engine, Key.Enter);
+        Assert.Equal("yes,done", string.Join(",", log.Where(l => l is "yes" or "done")));
+    }
+
+    [Fact]
     public void Holding_the_key_clicks_once()
     {
         var log = new List<string>();
