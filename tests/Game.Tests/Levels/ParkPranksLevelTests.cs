@@ -1,0 +1,37 @@
+using Hearth.Game.autoplay;
+using Hearth.Game.Tests.Autoplay;
+using Hearth.Game.world.props;
+using Hearth.Platform.Animation;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>Level 19, "Park Pranks", as shipped: the ride's dizziness, the goggles that clear it, the gate and the peel that wins.</summary>
+public class ParkPranksLevelTests
+{
+    [Fact]
+    public void Park_pranks_is_played_from_the_dizzy_ride_through_the_goggles_and_the_gate_to_the_banana_peel()
+    {
+        using var s = GameplayScene.AtLevel(19, openLevel: 19);
+        var effects = ScreenEffects.Of(s.Engine.ActiveScene);
+        bool dizzyOnRide = false, dizzyAfterGoggles = false, gateOpenedByPlayer = false;
+        var player = new ScriptedPlayer(s.Engine);
+        s.Run.PlayToOutcome(player, 300f, () =>
+        {
+            dizzyOnRide |= effects.Drunk && s.Level.ObjectiveName == "Goggles";
+            dizzyAfterGoggles |= effects.Drunk && s.Find("/Level19/Park/PicnicLawn/Peel").ActiveSelf;
+            gateOpenedByPlayer |= s.Find("/Level19/Park/PicnicLawn").ActiveSelf && s.Level.ObjectiveCompleted >= 3;
+        });
+
+        Assert.True(player.Outcome == PlayOutcome.Success, $"outcome {player.Outcome}, while {player.Doing}");
+        Assert.True(dizzyOnRide, "the ride left nobody dizzy");
+        Assert.False(dizzyAfterGoggles, "the goggles' swirl had not cleared the dizziness when the peel was laid");
+        Assert.True(gateOpenedByPlayer);
+        Assert.False(s.Find("/Level19/Park/GateClosed").ActiveSelf);
+        Assert.True(s.Run.Get<bannafall>("/Level19/Park/PicnicLawn/UnclesPath").a);
+        Assert.Equal("Lying", s.Run.Get<Animator>("/Level19/Park/PicnicLawn/UncleJoe").CurrentState());
+        Assert.True(s.Find("/Level19/PrankCam").ActiveSelf);
+        Assert.Equal(20, s.Saved().GetInt("openlevel"));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+}
