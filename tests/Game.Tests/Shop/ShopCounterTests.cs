@@ -95,14 +95,19 @@ public class ShopCounterTests
         s.Run.Frames(5);
 
         Assert.True(s.Find("/Level6/Supermarket/Paid").ActiveSelf);
-        Assert.Equal((1, "Leave"), (s.Level.ObjectiveCompleted, s.Level.ObjectiveName));
         Assert.Equal(40, s.Saved().GetInt("MoneyAmount"));
+        // Bought before the list was read: the till goes on reporting, and counts once the list is done.
+        Assert.Equal((0, "List"), (s.Level.ObjectiveCompleted, s.Level.ObjectiveName));
+        s.Run.Tap(Hearth.Platform.Input.Key.L);
+        s.Run.Tap(Hearth.Platform.Input.Key.Enter);
+        s.Run.Frames(5);
+        Assert.Equal((2, "Leave"), (s.Level.ObjectiveCompleted, s.Level.ObjectiveName));
 
         Buy(s);
         s.Run.Frames(5);
         Assert.Equal(4, Till(s).a);
         Assert.True(s.Find("/Level6/Supermarket/Paid").ActiveSelf);
-        Assert.Equal((1, "Leave"), (s.Level.ObjectiveCompleted, s.Level.ObjectiveName));
+        Assert.Equal((2, "Leave"), (s.Level.ObjectiveCompleted, s.Level.ObjectiveName));
         Assert.Equal(20, s.Saved().GetInt("MoneyAmount"));
         Assert.Empty(s.Engine.Exceptions);
     }
