@@ -31,6 +31,14 @@ public class ParkPranksLevelTests
         Assert.True(s.Run.Get<bannafall>("/Level19/Park/PicnicLawn/UnclesPath").a);
         Assert.Equal("Lying", s.Run.Get<Animator>("/Level19/Park/PicnicLawn/UncleJoe").CurrentState());
         Assert.True(s.Find("/Level19/PrankCam").ActiveSelf);
+        // The one peel sends Dad and Gran slipping too; Leo laughs his way down the slide, and the
+        // laughter sets Mum and her friend chatting; Mia and Tom hid in the bushes as the gate opened.
+        const string lawn = "/Level19/Park/PicnicLawn/";
+        Assert.Equal(("Lying", "Lying"), (s.Run.Get<Animator>(lawn + "Dad").CurrentState(), s.Run.Get<Animator>(lawn + "Gran").CurrentState()));
+        Assert.Equal((false, true), (s.Find(lawn + "LeoWalking").ActiveSelf, s.Find(lawn + "LeoSliding").ActiveSelf));
+        Assert.Equal(("Talk", "Talk"), (s.Run.Get<Animator>(lawn + "Mum").CurrentState(), s.Run.Get<Animator>(lawn + "Friend").CurrentState()));
+        Assert.Equal((false, false), (s.Find("/Level19/Park/Mia").ActiveSelf, s.Find("/Level19/Park/Tom").ActiveSelf));
+        Assert.True(s.Find("/Level19/Park/Bushes").ActiveSelf);
         Assert.Equal(20, s.Saved().GetInt("openlevel"));
         Assert.Empty(s.Engine.Exceptions);
     }
