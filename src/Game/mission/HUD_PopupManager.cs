@@ -157,6 +157,8 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
 
     void IPlayerControls.ShowDrivingControls(bool shown) => VehicleCanvas!.Enabled = shown;
 
+    void IPlayerControls.ShowPauseButton(bool shown) => PauseButton!.SceneObject.SetActive(shown);
+
     // Read every frame by the walk: the stick is looked up once.
     bool IPlayerControls.StickFrozen => (_stick ??= controlss?.GetComponent<Joystick>()) is { domove: true };
 

@@ -69,6 +69,9 @@ public sealed class ActivityKit
     /// <summary>Getting into a vehicle (or out of one): the driving controls on or off, nothing else.</summary>
     public void ShowDrivingControls(bool shown) => Controls?.ShowDrivingControls(shown);
 
+    /// <summary>The pause button on or off, nothing else.</summary>
+    public void ShowPauseButton(bool shown) => Controls?.ShowPauseButton(shown);
+
     /// <summary>Freezes the stick at rest for a fade over play; <see cref="ThawStick"/> when it is over.</summary>
     public void FreezeStick() => Controls?.FreezeStick();
 

@@ -25,6 +25,9 @@ public interface IPlayerControls
     /// <summary>Shows or hides the driving controls alone.</summary>
     void ShowDrivingControls(bool shown);
 
+    /// <summary>Shows or hides the pause button alone (a chase on foot that must not be paused away).</summary>
+    void ShowPauseButton(bool shown);
+
     /// <summary>Whether the stick is frozen now, by either of the above: the player's walk ignores the keys too.</summary>
     bool StickFrozen { get; }
 }

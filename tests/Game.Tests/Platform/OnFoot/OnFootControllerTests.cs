@@ -204,5 +204,6 @@ public class OnFootControllerTests
         public void ThawStick() => StickFrozen = false;
         public void ShowWalkingControls(bool shown) { }
         public void ShowDrivingControls(bool shown) { }
+        public void ShowPauseButton(bool shown) { }
     }
 }
