@@ -52,6 +52,9 @@ public class forcePT : Behaviour
     private static readonly string[] CaseLines = { "case0", "case1", "case2", "case3" };
     private static readonly string?[] ScoreTexts = new string?[Goal * 2 + 1];
     private Action? _disable;
+    // A press is scored on a later frame than its own, whichever of the press and this drill's
+    // frame step the engine runs first.
+    private long _pressFrame = -1;
 
     public void situpss() => Exercise("situps", 0, 0);
 
@@ -85,7 +88,7 @@ public class forcePT : Behaviour
         }
         for (int i = 0; i < 4; i++)
         {
-            if (!btns[i].Interactable || a) continue;
+            if (!btns[i].Interactable || a || Time.FrameCount <= _pressFrame) continue;
             Log.Write("Button 1 pressed 1 time");
             a = true;
             scorevalue += Points;
@@ -115,6 +118,7 @@ public class forcePT : Behaviour
         {
             foreach (var animator in anim) animator.SetTrigger(trigger);
             a = false;
+            _pressFrame = Time.FrameCount;
         }
         _disable ??= clickk;
         for (int i = firstButton; i <= lastButton; i++) btns[i].OnClick.AddListener(_disable);
