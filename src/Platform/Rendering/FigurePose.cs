@@ -20,6 +20,18 @@ public enum PoseKind
     Lie,
     /// <summary>Bending down to pick something up or put it down.</summary>
     Reach,
+    /// <summary>Dumbbell curls, one arm after the other.</summary>
+    Lift,
+    Squat,
+    /// <summary>A weight held straight up over the head, arms shaking a little.</summary>
+    OverheadHold,
+    /// <summary>Yoga: on one leg, the other foot against the knee, hands together over the head.</summary>
+    TreePose,
+    /// <summary>Yoga: a deep lunge with the arms stretched out to the sides.</summary>
+    Warrior,
+    ArmCircles,
+    /// <summary>Lying on the back, both legs lifted and lowered (the belly exercise).</summary>
+    LegRaise,
 }
 
 /// <summary>

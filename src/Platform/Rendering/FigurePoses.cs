@@ -23,6 +23,13 @@ public static class FigurePoses
         foreach (var (name, kind) in Names)
             if (s.SequenceEqual(name)) return kind;
         if (Has(s, "pushup") || Has(s, "pressup")) return PoseKind.PushUp;
+        if (Has(s, "overhead")) return PoseKind.OverheadHold;
+        if (Has(s, "squat")) return PoseKind.Squat;
+        if (Has(s, "curl") || Has(s, "dumbbell") || Has(s, "lift")) return PoseKind.Lift;
+        if (Has(s, "legraise") || Has(s, "belly")) return PoseKind.LegRaise;
+        if (Has(s, "circle")) return PoseKind.ArmCircles;
+        if (Has(s, "tree")) return PoseKind.TreePose;
+        if (Has(s, "warrior") || Has(s, "lunge")) return PoseKind.Warrior;
         if (Has(s, "situp") || Has(s, "crunch")) return PoseKind.SitUp;
         if (Has(s, "run") || Has(s, "sprint") || Has(s, "jog")) return PoseKind.Run;
         if (Has(s, "walk") || Has(s, "move") || Has(s, "step")) return PoseKind.Walk;
@@ -155,6 +162,77 @@ public static class FigurePoses
                 p.RightArm = new(35f + 15f * MathF.Sin(t * 3.1f), 10f, 70f + 15f * MathF.Sin(t * 2.3f));
                 p.LeftArm = new(10f + 8f * MathF.Sin(t * 2.2f + 1f), 8f, 30f);
                 break;
+            case PoseKind.Lift:
+            {
+                float left = 0.5f + 0.5f * MathF.Sin(t * 3f);
+                float right = 1f - left;
+                p.LeftArm = new(12f + 20f * left, 10f, 20f + 115f * left);
+                p.RightArm = new(12f + 20f * right, 10f, 20f + 115f * right);
+                p.LeftLeg = new(0f, 7f, 0f);
+                p.RightLeg = new(0f, 7f, 0f);
+                p.HeadNod = 4f;
+                break;
+            }
+            case PoseKind.Squat:
+            {
+                float down = 0.5f + 0.5f * MathF.Sin(t * 2.5f);
+                p.BodyOffset = new Vector3(0f, -0.36f * down, 0f);
+                p.TorsoLean = 28f * down;
+                p.LeftLeg = new(75f * down, 9f, 115f * down);
+                p.RightLeg = new(75f * down, 9f, 115f * down);
+                p.LeftArm = p.RightArm = new(85f, 6f, 0f);
+                p.HeadNod = -10f * down;
+                break;
+            }
+            case PoseKind.OverheadHold:
+            {
+                float shake = 2.5f * MathF.Sin(t * 21f);
+                p.LeftArm = new(172f + shake, 14f, 6f);
+                p.RightArm = new(172f - shake, 14f, 6f);
+                p.LeftLeg = new(0f, 9f, 8f);
+                p.RightLeg = new(0f, 9f, 8f);
+                p.BodyOffset = new Vector3(0f, -0.03f, 0f);
+                p.HeadNod = -12f;
+                break;
+            }
+            case PoseKind.TreePose:
+            {
+                float sway = 2f * MathF.Sin(t * 1.3f);
+                p.TorsoLean = sway * 0.5f;
+                p.RightLeg = new(25f, 65f, 125f);
+                p.LeftArm = p.RightArm = new(176f, 4f + sway, 12f);
+                break;
+            }
+            case PoseKind.Warrior:
+            {
+                float breathe = 0.02f * MathF.Sin(t * 1.5f);
+                p.BodyOffset = new Vector3(0f, -0.2f + breathe, 0f);
+                p.LeftLeg = new(62f, 5f, 72f);
+                p.RightLeg = new(-38f, 5f, 4f);
+                p.LeftArm = new(90f, 0f, 0f);
+                p.RightArm = new(-40f, 60f, 0f);
+                p.HeadTurn = 4f;
+                break;
+            }
+            case PoseKind.ArmCircles:
+            {
+                float a = t * 6f;
+                p.LeftArm = new(28f * MathF.Sin(a), 88f + 22f * MathF.Cos(a), 4f);
+                p.RightArm = new(28f * MathF.Sin(a), 88f + 22f * MathF.Cos(a), 4f);
+                p.LeftLeg = new(0f, 8f, 0f);
+                p.RightLeg = new(0f, 8f, 0f);
+                break;
+            }
+            case PoseKind.LegRaise:
+            {
+                float up = 0.5f + 0.5f * MathF.Sin(t * 2.2f);
+                p.BodyPitch = -90f;
+                p.BodyOffset = new Vector3(0f, -0.78f, 0f);
+                p.LeftLeg = p.RightLeg = new(10f + 75f * up, 3f, 6f);
+                p.LeftArm = p.RightArm = new(0f, 16f, 5f);
+                p.HeadNod = -8f * up;
+                break;
+            }
             case PoseKind.Lie:
                 p.BodyPitch = -90f;
                 p.BodyOffset = new Vector3(0f, -0.78f, 0f);

@@ -13,7 +13,7 @@ public class LevelPlaythroughTests
     [InlineData(4f, 1, true)]
     public void A_timed_level_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars, bool realFrontEnd)
     {
-        using var s = GameplayScene.AtLevel(5, openLevel: 5, money: 40, realFrontEnd);
+        using var s = GameplayScene.AtLevel(3, openLevel: 3, money: 40, realFrontEnd);
         var level = s.Level;
 
         s.PlayIntro();
@@ -23,7 +23,7 @@ public class LevelPlaythroughTests
         s.Run.Click(s.CentreOf("Pop/StartOK/Face"));
         Assert.False(s.Hud.StartOKButton!.SceneObject.ActiveSelf);
         Assert.True(s.Hud.HUD.Enabled);
-        Assert.True(s.Hud.PlayerControls!.Enabled);
+        Assert.True(s.Hud.VehicleCanvas!.Enabled); // it starts at the wheel
         Assert.True(level.UseTimer);
 
         var jobs = level.objectiveManager!.objectives;
@@ -47,12 +47,12 @@ public class LevelPlaythroughTests
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
         Assert.Equal(stars, left switch { < 5f => 1, < 10f => 2, _ => 3 });
         var saved = s.Saved();
-        Assert.Equal((6, 140, 5), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
+        Assert.Equal((4, 140, 3), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
 
         s.Run.Tap(Key.Enter);
         Assert.Equal("levelselecion", s.ActiveScene);
-        Assert.Equal(6, s.Saved().GetInt("key"));
-        if (realFrontEnd) Assert.Equal(6, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
+        Assert.Equal(4, s.Saved().GetInt("key"));
+        if (realFrontEnd) Assert.Equal(4, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
         Assert.Empty(s.Engine.Exceptions);
     }
 

@@ -12,16 +12,16 @@ public class LevelRootTests
     private static readonly string[] Houses = { "FamilyHome", "GrandpasHouse", "TownHouse" };
 
     [Theory]
-    [InlineData(1, 0, false, false)]
-    [InlineData(2, 0, true, true)]
-    [InlineData(3, 0, true, true)]
-    [InlineData(4, 0, false, false)]
-    [InlineData(5, 1, true, false)]
-    [InlineData(6, 1, false, false)]
-    [InlineData(16, 0, false, false)]
-    [InlineData(19, 0, false, false)]
-    [InlineData(20, 0, false, false)]
-    public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving)
+    [InlineData(1, 0, false, false, true)]
+    [InlineData(2, 0, true, true, true)]
+    [InlineData(3, 0, true, true, true)]
+    [InlineData(4, 0, false, false, true)]
+    [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
+    [InlineData(6, 1, false, false, true)]
+    [InlineData(16, 0, false, false, true)]
+    [InlineData(19, 0, false, false, true)]
+    [InlineData(20, 0, false, false, true)]
+    public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving, bool stick)
     {
         using var s = GameplayScene.AtLevel(key, openLevel: key);
         var levels = s.Find("/Gameplay").GetComponent<lvl>()!.lvls;
@@ -45,7 +45,7 @@ public class LevelRootTests
         Assert.Same(level.Playervehicle, s.Engine.ActiveScene.FindWithTag("PlayerVehicle"));
 
         var jobs = level.objectiveManager!.objectives;
-        Assert.InRange(jobs.Length, 3, 8);
+        Assert.InRange(jobs.Length, 2, 8);
         Assert.All(jobs, j => Assert.InRange(j.ObjectiveDescription.Length, 10, 40));
         Assert.Equal(jobs.Select(j => j.ObjectiveDescription), s.Hud.ObjectiveList!.Options);
         Assert.Equal(timed, level.isTimeTrial);
@@ -63,7 +63,7 @@ public class LevelRootTests
         Assert.Equal(timed, s.Hud.TimeText!.Transform.Parent!.SceneObject.ActiveInHierarchy);
         Assert.Equal(driving ? PlayerState.onRide : PlayerState.onFoot, level.getPlayerState());
         Assert.Equal(driving, s.Hud.VehicleCanvas!.Enabled);
-        Assert.Equal(!driving, s.Hud.PlayerControls!.Enabled);
+        Assert.Equal(!driving && stick, s.Hud.PlayerControls!.Enabled);
         var seen = Cameras.Active(s.Engine.ActiveScene)!.SceneObject;
         Assert.Same(driving ? level.VehiclesCamera : level.PlayerCamera, seen);
         s.Run.Seconds(2f);

@@ -9,11 +9,11 @@ using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Activities.Drill;
 
-/// <summary>The exercise drill on a running level: four buttons with keys 1 to 4, wired to the four exercises as a scene file wires them.</summary>
+/// <summary>The exercise drill on a running level: four buttons with the arrow keys, wired to the four exercises as a scene file wires them.</summary>
 public class DrillTests
 {
     private static readonly string[] Handlers = { "situpss", "pushups", "circless", "bellys" };
-    private static readonly Key[] Keys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4 };
+    private static readonly Key[] Keys = { Key.Left, Key.Up, Key.Right, Key.Down };
 
     private sealed class Drill : IDisposable
     {
