@@ -19,6 +19,7 @@ public class LevelRootTests
     [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
     [InlineData(6, 1, false, false, true)]
     [InlineData(16, 0, false, false, true)]
+    [InlineData(17, 0, false, false, false)] // so has the drill
     [InlineData(19, 0, false, false, true)]
     [InlineData(20, 0, false, false, true)]
     public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving, bool stick)
@@ -27,7 +28,7 @@ public class LevelRootTests
         var levels = s.Find("/Gameplay").GetComponent<lvl>()!.lvls;
         Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 16, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 16, 17, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         var level = s.Level;
