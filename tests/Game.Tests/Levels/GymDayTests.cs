@@ -1,6 +1,7 @@
 using Hearth.Game.activities.exercise;
 using Hearth.Game.autoplay;
 using Hearth.Platform.Input;
+using Hearth.Game.platform;
 using Hearth.Platform.Rendering;
 using Hearth.Game.Tests.Autoplay;
 
@@ -80,4 +81,44 @@ public class GymDayTests
 
     private static System.Numerics.Vector2 Centre(GameplayScene s, string path) =>
         s.Find(path).GetComponent<Hearth.Platform.UI.UiRect>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("key")]
+    [InlineData("controller")]
+    public void The_lift_is_held_with_the_mouse_the_space_bar_or_the_controller_and_letting_go_early_fails(string device)
+    {
+        using var s = GameplayScene.AtLevel(5, openLevel: 5);
+        var gym = s.Engine.ActiveScene.FindComponent<gyn>()!;
+        s.StartPlay();
+        s.Run.Tap(Key.Right); // the dumbbells bring the lift
+        s.Run.Seconds(2.5f);
+        var input = s.Engine.Input;
+        void Hold(bool down)
+        {
+            switch (device)
+            {
+                case "mouse":
+                    input.Pointer.MoveTo(Centre(s, "/Level5/Workout/Hold/Lift"));
+                    input.Pointer.SetDown(down);
+                    break;
+                case "key":
+                    input.Keyboard.Set(Key.Space, down);
+                    break;
+                default:
+                    input.Gamepad.SetConnected(true);
+                    input.Gamepad.Set(GamepadButton.West, down);
+                    break;
+            }
+        }
+        Hold(true);
+        s.Run.Seconds(3f);
+        Assert.True(gym.timerIsRunning);
+        Assert.Equal("WarmUp", s.Level.objectiveManager!.objectives[0].ObjectiveName);
+        Assert.Equal(1, s.Level.ObjectiveCompleted);
+        Assert.InRange(gym.timeRemaining, 6.8f, 7.2f);
+        Hold(false);
+        s.Run.Frames(2);
+        Assert.Equal(LevelOutcome.Fail, ActivityKit.Of(s.Engine.ActiveScene).Outcome);
+    }
 }

@@ -6,8 +6,8 @@ namespace Hearth.Game.activities.exercise;
 
 /// <summary>
 /// A button held down for as long as an exercise lasts: <see cref="OnPress"/> when the pointer
-/// goes down on it or its key goes down, <see cref="OnRelease"/> when that pointer or key comes
-/// up again (wherever the pointer went meanwhile). It takes a press only while its canvas is
+/// goes down on it, or its key or controller button does, <see cref="OnRelease"/> when the last of
+/// them comes up again (wherever the pointer went meanwhile). It takes a press only while its canvas is
 /// shown and it is usable; a hold under way is let go when the button goes away.
 /// </summary>
 public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -17,6 +17,8 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
     public UiEvent OnRelease = new();
     /// <summary>The key that holds it as well, shown on its label.</summary>
     public Key Shortcut = Key.Space;
+    /// <summary>The controller button that holds it (the south button taps, so it cannot hold).</summary>
+    public GamepadButton PadButton = GamepadButton.West;
     /// <summary>The tint of the button's image while it is held.</summary>
     public Color HeldColor = new(0.75f, 0.85f, 0.75f);
 
@@ -24,22 +26,19 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
     private Image? _image;
     private Canvas? _canvas;
     private Color _normalColor;
-    private bool _byPointer, _byKey;
+    private bool _byPointer, _byKey, _byPad;
 
-    public bool IsHeld => _byPointer || _byKey;
+    public bool IsHeld => _byPointer || _byKey || _byPad;
 
     public void OnPointerDown(PointerEventData data)
     {
         if (_byPointer || !Usable()) return;
-        _byPointer = true;
-        if (!_byKey) Press();
+        Hold(ref _byPointer, true);
     }
 
     public void OnPointerUp(PointerEventData data)
     {
-        if (!_byPointer) return;
-        _byPointer = false;
-        if (!_byKey) Release();
+        if (_byPointer) Hold(ref _byPointer, false);
     }
 
     protected override void OnCreate()
@@ -50,25 +49,31 @@ public sealed class PressAndHold : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnFrame()
     {
-        if (Shortcut == Key.None) return;
         var keys = Engine.Input.Keyboard;
-        if (!_byKey && keys.WentDown(Shortcut) && Usable())
+        if (Shortcut != Key.None)
         {
-            _byKey = true;
-            if (!_byPointer) Press();
+            if (!_byKey && keys.WentDown(Shortcut) && Usable()) Hold(ref _byKey, true);
+            else if (_byKey && !keys.IsHeld(Shortcut)) Hold(ref _byKey, false);
         }
-        else if (_byKey && !keys.IsHeld(Shortcut))
-        {
-            _byKey = false;
-            if (!_byPointer) Release();
-        }
+        var pad = Engine.Input.Gamepad;
+        if (!_byPad && pad.IsConnected && pad.WentDown(PadButton) && Usable()) Hold(ref _byPad, true);
+        else if (_byPad && !(pad.IsConnected && pad.IsHeld(PadButton))) Hold(ref _byPad, false);
     }
 
     protected override void OnDisabled()
     {
         if (!IsHeld) return;
-        _byPointer = _byKey = false;
+        _byPointer = _byKey = _byPad = false;
         Release();
+    }
+
+    // The button is held while any one of the pointer, the key and the controller holds it.
+    private void Hold(ref bool by, bool held)
+    {
+        bool was = IsHeld;
+        by = held;
+        if (!was && IsHeld) Press();
+        else if (was && !IsHeld) Release();
     }
 
     private bool Usable() =>
