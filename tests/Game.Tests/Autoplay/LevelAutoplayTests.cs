@@ -164,6 +164,7 @@ public class LevelAutoplayTests
     [InlineData("3")]
     [InlineData("4")]
     [InlineData("5")]
+    [InlineData("8")]
     [InlineData("15")]
     [InlineData("17")]
     public void The_game_plays_a_level_from_the_command_line_and_ends_with_its_outcome(string level)

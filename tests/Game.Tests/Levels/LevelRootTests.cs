@@ -18,6 +18,7 @@ public class LevelRootTests
     [InlineData(4, 0, false, false, true)]
     [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
     [InlineData(6, 1, false, false, true)]
+    [InlineData(8, 1, false, false, true)]
     [InlineData(15, 0, false, false, true)]
     [InlineData(16, 0, false, false, true)]
     [InlineData(17, 0, false, false, false)] // so has the drill
@@ -31,7 +32,7 @@ public class LevelRootTests
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
         Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 15, 16, 17, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 15, 16, 17, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         var level = s.Level;
