@@ -58,4 +58,25 @@ public class BootCampTests
         Assert.Equal(10, drill.scorevalue);
         Assert.Equal("10", drill.score!.Content);
     }
+
+    [Fact]
+    public void A_controller_reaches_the_lit_button_with_the_d_pad_and_presses_it_with_the_south_button()
+    {
+        using var s = GameplayScene.AtLevel(17, openLevel: 17);
+        var drill = s.Engine.ActiveScene.FindComponent<forcePT>()!;
+        s.StartPlay();
+        var pad = s.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+        s.Run.Until(() => drill.btns.Any(b => b.Interactable), 8f, "a lit button");
+        s.Run.Frame();
+        foreach (var button in new[] { GamepadButton.DPadRight, GamepadButton.South })
+        {
+            pad.Press(button);
+            s.Run.Frame();
+            pad.Release(button);
+            s.Run.Frame();
+        }
+        s.Run.Frame();
+        Assert.Equal(10, drill.scorevalue);
+    }
 }
