@@ -10,7 +10,8 @@ namespace Hearth.Game.activities.exercise;
 /// <summary>
 /// On a pursuer: every touch of the player costs a fifth of the bar and a little more; an empty
 /// bar loses the level (asked every frame), and lasting out the countdown wins it. The countdown
-/// runs on after a loss; the latch of the outcome keeps the loss.
+/// runs on after a loss; the latch of the outcome keeps the loss, and its end then shows no moral,
+/// no celebration and plays no win sound.
 /// </summary>
 public class catchplayer : Behaviour
 {
@@ -55,8 +56,10 @@ public class catchplayer : Behaviour
         Log.Write("Time has run out!");
         timerIsRunning = false;
         timeRemaining = 0f;
-        moral!.SetActive(true);
         GameManager.Instance!.onSuccess();
+        // The countdown runs on after a loss; its end then celebrates nothing over the failed popup.
+        if (ActivityKit.Of(Scene).Outcome != LevelOutcome.Success) return;
+        moral!.SetActive(true);
         Mask.FillAmount = 1f;
         LevelManager.instance!.EventCamera!.SetActive(true);
         if (d) return;

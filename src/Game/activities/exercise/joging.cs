@@ -62,7 +62,9 @@ public class joging : Behaviour
             Class()[0]?.SetTrigger("Idle");
             game.onFail();
             Log.Write("level fail");
-            if (!d) AM!.PlaySound(AM.Lose);
+            // Each sound once, and only for the outcome that stands: a bar that empties after the
+            // class was won (or fills after it was lost) plays nothing.
+            if (!d && Ended(LevelOutcome.Fail)) AM!.PlaySound(AM.Lose);
             d = true;
         }
         // Compared in double precision: the float nearest 0.95 lies just below it and does not count.
@@ -70,11 +72,13 @@ public class joging : Behaviour
         {
             Class()[0]?.SetTrigger("Idle");
             game.onSuccess();
-            if (!e) AM!.PlaySound(AM.Win);
+            if (!e && Ended(LevelOutcome.Success)) AM!.PlaySound(AM.Win);
             e = true;
             Log.Write("level clear");
         }
     }
+
+    private bool Ended(LevelOutcome outcome) => ActivityKit.Of(Scene).Outcome == outcome;
 
     private Animator?[] Class() => _class ??= new[]
     {

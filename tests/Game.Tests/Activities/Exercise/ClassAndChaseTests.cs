@@ -208,4 +208,35 @@ public class ClassAndChaseTests
         Assert.False(slider.SceneObject.ActiveSelf);
         Assert.False(work.ActiveSelf);
     }
+
+    [Fact]
+    public void A_chase_already_lost_ends_its_countdown_without_a_moral_a_celebration_or_a_win_sound()
+    {
+        var (rig, chase, moral, _) = Chase();
+        using var _ = rig;
+        rig.Bar.FillAmount = 0f;
+        rig.Frame();
+        Assert.Equal(LevelOutcome.Fail, Outcome(rig));
+        rig.Seconds(61f);
+        Assert.False(chase.timerIsRunning);
+        Assert.Equal(LevelOutcome.Fail, Outcome(rig));
+        Assert.False(moral.ActiveSelf);
+        Assert.False(rig.Level.EventCamera.ActiveSelf);
+        Assert.Equal(0, rig.Level.Played("Win"));
+    }
+
+    [Fact]
+    public void A_class_lost_and_then_tapped_full_plays_no_win_sound()
+    {
+        var (rig, yoga, _) = Yoga();
+        using var _ = rig;
+        rig.Bar.FillAmount = 0f;
+        rig.Frame();
+        Assert.Equal(LevelOutcome.Fail, Outcome(rig));
+        rig.Bar.FillAmount = 0.99f;
+        rig.Frames(3);
+        Assert.Equal(LevelOutcome.Fail, Outcome(rig));
+        Assert.Equal(1, rig.Level.Played("Lose"));
+        Assert.Equal(0, rig.Level.Played("Win"));
+    }
 }
