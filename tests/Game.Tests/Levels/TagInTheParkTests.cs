@@ -20,9 +20,11 @@ public class TagInTheParkTests
         var player = new ScriptedPlayer(s.Engine);
         int mostPrints = 0;
         bool ran = false;
+        float leastPuff = 1f;
         s.Run.PlayToOutcome(player, 200f, () =>
         {
             mostPrints = Math.Max(mostPrints, Prints(s));
+            if (leo.ActiveInHierarchy) leastPuff = Math.Min(leastPuff, leo.GetComponent<catchplayer>()!.Mask!.FillAmount);
             ran |= leo.ActiveInHierarchy && leo.GetComponent<CharacterFigure>()!.CurrentPose == PoseKind.Run;
         });
 
@@ -34,6 +36,8 @@ public class TagInTheParkTests
         Assert.Equal(1, s.Level.ObjectiveCompleted); // the oak
         Assert.InRange(mostPrints, 3, 4); // a print every 3 s from 10 s, each for 10 s
         Assert.True(ran, "Leo runs after the parent");
+        // A human has slack: the scripted player is tagged at most twice.
+        Assert.True(leastPuff > 0.55f, $"the puff fell to {leastPuff}");
         Assert.Equal(16, s.Saved().GetInt("openlevel"));
         Assert.Empty(s.Engine.Exceptions);
     }
