@@ -40,6 +40,9 @@ public class QuickClickWindowTests
             if (_counted() >= _times) { Engine.App.Quit(); return; }
             if (_sent == _times) return;
             _framesSinceSent++;
+            // The first click waits for the window to be up on the display: a click sent before the
+            // server maps it goes to no window at all.
+            if (_sent == 0 && _framesSinceSent < 60) return;
             bool previousCounted = _counted() >= _sent;
             if (_framesSinceSent < (previousCounted ? 3 : 120)) return;
             var window = Raylib.GetWindowPosition();
