@@ -8,7 +8,7 @@ namespace Hearth.Game.platform;
 /// <summary>
 /// The vehicle kit's drivable car, on an object with a rigid body. Each physics step it fills
 /// <see cref="Input"/> from the keyboard (W A S D or the arrows, Space brakes) or from the
-/// on-screen controls, by the settings' controller type — but only while it
+/// on-screen controls, by the settings' controller type (the tilt and wheel schemes steer with either) — but only while it
 /// <see cref="AcceptsInput"/> and its engine runs; otherwise it coasts to a stop. Arcade
 /// handling: throttle up to a top speed, the opposite pedal brakes and reverses once stopped,
 /// steering turns only while rolling (the other way backing up), and sideways slip dies away fast.
@@ -103,6 +103,8 @@ public sealed class CarController : Behaviour
         var keys = Engine.Input.Keyboard;
         input.Throttle = Pressed(keys, Key.W, Key.Up) - Pressed(keys, Key.S, Key.Down);
         input.Steer = Pressed(keys, Key.D, Key.Right) - Pressed(keys, Key.A, Key.Left);
+        // Tilt and the wheel steer on a desktop too; the keys still work the pedals.
+        if (!Settings.SteersWithButtons && MobileDriveControls.InUse(Scene) is { } controls) input.Steer = controls.SchemeSteer();
         input.Brake = keys.IsHeld(Key.Space);
         return WithGamepad(input);
     }

@@ -5,8 +5,9 @@ namespace Hearth.Game.platform;
 /// <summary>
 /// The driving HUD's on-screen controls: the gas, brake, left and right buttons, shown only with
 /// the mobile controller type (the keyboard hint only with the keyboard type; left and right only
-/// while they steer), and read by the car being driven. Steering by tilt or by the steering wheel reads the virtual axis of that name,
-/// which the control publishing it registers.
+/// while they steer), and read by the car being driven. Steering by tilt or by the steering wheel
+/// reads the virtual axis of that name, which <see cref="TiltSteering"/> and <see cref="SteeringWheel"/>
+/// publish; the wheel and the tilt hint show only while their scheme is chosen, whatever the controller type.
 /// </summary>
 public sealed class MobileDriveControls : Behaviour
 {
@@ -19,6 +20,10 @@ public sealed class MobileDriveControls : Behaviour
     public SceneObject? Buttons;
     /// <summary>The list of keys: shown with the keyboard controller type.</summary>
     public SceneObject? KeyboardHint;
+    /// <summary>The on-screen steering wheel: shown while it steers.</summary>
+    public SceneObject? Wheel;
+    /// <summary>What tells the player how tilt steers here: shown while it steers.</summary>
+    public SceneObject? TiltHint;
     public string TiltAxis = "Tilt";
     public string WheelAxis = "SteeringWheel";
 
@@ -34,10 +39,16 @@ public sealed class MobileDriveControls : Behaviour
     public void Read(ref CarInput input)
     {
         input.Throttle = Held(Gas) - Held(Brake);
+        input.Steer = Settings.SteersWithButtons ? Held(Right) - Held(Left) : SchemeSteer();
+    }
+
+    /// <summary>The steer of the tilt or the wheel scheme, whichever is chosen; 0 with the buttons.</summary>
+    public float SchemeSteer()
+    {
         var settings = Settings;
-        if (settings.UseAccelerometer) input.Steer = Engine.Input.Axes.Value(TiltAxis);
-        else if (settings.UseSteeringWheel) input.Steer = Engine.Input.Axes.Value(WheelAxis);
-        else input.Steer = Held(Right) - Held(Left);
+        if (settings.UseAccelerometer) return Engine.Input.Axes.Value(TiltAxis);
+        if (settings.UseSteeringWheel) return Engine.Input.Axes.Value(WheelAxis);
+        return 0f;
     }
 
     /// <summary>The view button: the driving camera's next mode.</summary>
@@ -65,6 +76,8 @@ public sealed class MobileDriveControls : Behaviour
         bool buttonsSteer = Settings.SteersWithButtons;
         Left?.SceneObject.SetActive(buttonsSteer);
         Right?.SceneObject.SetActive(buttonsSteer);
+        Wheel?.SetActive(Settings.UseSteeringWheel && !Settings.UseAccelerometer);
+        TiltHint?.SetActive(Settings.UseAccelerometer);
     }
 
     private static float Held(HoldButton? button) => button != null && button.IsHeld ? 1f : 0f;

@@ -1,0 +1,10 @@
+using Hearth.Game.mission;
+using Hearth.Platform.Core;
+
+namespace Hearth.Game.world;
+
+/// <summary>Hides the player's controls once, when it comes to life.</summary>
+public class forbtnslidercheck : Behaviour
+{
+    protected override void OnCreate() => HUD_PopupManager.Instance!.onhideControl();
+}
