@@ -11,7 +11,7 @@ namespace Hearth.Platform.Content;
 internal sealed class SceneReader
 {
     private static readonly string[] ObjectKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children" };
-    private static readonly string[] PlacementKeys = { "template", "name", "tag", "active", "position", "rotation", "scale", "overrides", "components" };
+    private static readonly string[] PlacementKeys = { "template", "name", "tag", "active", "position", "rotation", "scale", "overrides", "components", "children" };
     private static readonly OverrideScope[] NoScopes = Array.Empty<OverrideScope>();
 
     private readonly List<string> _includes = new();
@@ -163,6 +163,9 @@ internal sealed class SceneReader
             Locate(o.Source, root, o.KeyText);
             throw _context.Error(o.Key, $"the template {name} has no object {o.ObjectPath}");
         }
+        // A placement's own children come after the template's: a part that only this copy has,
+        // such as the volume that rides on one level's car.
+        ReadEntries(map.Get("children"), doc, root, null, NoScopes);
         return root;
     }
 

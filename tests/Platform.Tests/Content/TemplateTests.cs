@@ -46,6 +46,24 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_placement_may_add_children_of_its_own_after_the_template_s_and_they_reach_the_copy_by_path()
+    {
+        using var h = Fixtures.Load("""
+            - template: post
+              name: North
+              children:
+                - name: Sign
+                  components: { Gadget: { Target: .. } }
+            - template: post
+            """);
+
+        var north = h.Find("/North");
+        Assert.Equal("Sign", north.Transform.GetChild(north.Transform.ChildCount - 1).SceneObject.Name);
+        Assert.Same(north, h.Get<Gadget>("/North/Sign").Target);
+        Assert.Null(h.Find("/Post").Transform.Find("Sign"));
+    }
+
+    [Fact]
     public void Templates_use_templates_and_an_outer_override_wins_over_an_inner_one()
     {
         using var h = Fixtures.Load("""
