@@ -23,30 +23,46 @@ internal sealed class ChaseDriving : AutoplayModule
     private float _backing;
     private bool _onWheel;
     private int _waypoint;
+    // Looked up once a scene: walking the whole scene every frame would cost every level.
+    private Scene? _scene;
+    private collisionchase? _chase;
+    private switchcontrols? _schemes;
+    private controlsoff? _brake;
+    private SteeringWheel? _wheel;
 
-    public override int Order => 200;
+    public override int Order => 150;
 
     public override bool Play(Controls c)
     {
         var scene = c.Engine.ActiveScene;
-        var chase = scene.FindComponent<collisionchase>();
+        if (!ReferenceEquals(scene, _scene)) LookAround(scene);
+        var chase = _chase;
         if (chase == null || !chase.IsActiveAndEnabled || !c.Driving || ActivityKit.Of(scene).HasEnded) return false;
         if (_settle > 0)
         {
             _settle--;
             return true;
         }
-        if (scene.FindComponent<switchcontrols>() is { } schemes && !ChooseScheme(c, schemes)) return true;
+        if (_schemes is { } schemes && !ChooseScheme(c, schemes)) return true;
         var car = c.Level.Playervehicle;
         var thief = scene.FindWithTag("criminal");
         if (car == null || thief == null) return false;
         var body = car.GetComponent<Rigidbody>()!;
-        if (body.Drag >= 10f && scene.FindComponent<controlsoff>() is { } brake && PressBrake(c, brake)) return true;
+        if (body.Drag >= 10f && _brake is { } brake && PressBrake(c, brake)) return true;
 
         if (_lastHealth != int.MinValue && chase.health < _lastHealth) _backing = BackOffSeconds;
         _lastHealth = chase.health;
         Chase(c, car.Transform, body, thief.Transform);
         return true;
+    }
+
+    private void LookAround(Scene scene)
+    {
+        _scene = scene;
+        _chase = scene.FindComponent<collisionchase>();
+        _schemes = _chase != null ? scene.FindComponent<switchcontrols>() : null;
+        _brake = _chase != null ? scene.FindComponent<controlsoff>() : null;
+        _wheel = _chase != null ? scene.FindComponent<SteeringWheel>(includeInactive: true) : null;
     }
 
     /// <summary>True once the scheme is chosen; until then it works the popup.</summary>
@@ -134,7 +150,7 @@ internal sealed class ChaseDriving : AutoplayModule
         }
         if (settings.UseSteeringWheel)
         {
-            var wheel = c.Engine.ActiveScene.FindComponent<SteeringWheel>();
+            var wheel = _wheel;
             var rect = wheel?.GetComponent<UiRect>();
             if (wheel == null || rect == null || !wheel.IsActiveAndEnabled) return;
             var centre = rect.ScreenRect.Center;
