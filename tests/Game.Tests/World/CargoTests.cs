@@ -84,4 +84,32 @@ public class CargoTests
         Assert.True(rig.Hud.LevelFailPopup!.ActiveSelf);
         Assert.Equal(10f, rig.Car.GetComponent<Rigidbody>()!.Drag);
     }
+
+    /// <summary>Stops dead from speed, as a speed bump taken too fast does.</summary>
+    private sealed class StoppingDead : Behaviour
+    {
+        public float Speed = 9f;
+        public int Steps;
+
+        protected override void OnPhysicsStep()
+        {
+            Steps++;
+            // Up to speed gently (5 m/s²), a while at it, then a dead stop.
+            float v = Steps < 150 ? MathF.Min(Speed, Steps * 0.1f) : 0f;
+            GetComponent<Rigidbody>()!.Velocity = Vector3.UnitZ * v;
+        }
+    }
+
+    [Fact]
+    public void A_crate_thrown_forward_by_a_hard_stop_stays_against_the_cab()
+    {
+        using var rig = LevelRig.Start();
+        rig.PlayIntroAndStart();
+        var (crate, truck) = Truck(rig, speed: 0f, turnRate: 0f);
+        truck.GetComponent<Circling>()!.Enabled = false;
+        truck.AddComponent<StoppingDead>();
+        rig.Seconds(4f);
+        Assert.False(crate.Fallen);
+        Assert.Equal(crate.SlideLimit.Y, crate.Slid.Y);
+    }
 }

@@ -10,7 +10,7 @@ namespace Hearth.Game.platform;
 /// body resting on a moving one, so the load is modelled here: while the truck's acceleration
 /// (braking, speeding up, the pull of a turn, the jolt of a bump) stays within the crate's
 /// <see cref="Grip"/>, the crate rides; past it the crate slides across the bed, and once it has
-/// slid past the bed's edge it falls off as a free body, which the volume round the truck then meets.
+/// slid past a side or the tailboard it falls off as a free body (the cab stops it at the front), which the volume round the truck then meets.
 /// </summary>
 public sealed class CargoOnBed : Behaviour
 {
@@ -21,6 +21,8 @@ public sealed class CargoOnBed : Behaviour
     public float BumpGrip = 40f;
     /// <summary>How far the crate may slide sideways (x) and lengthways (z) before it goes over the edge.</summary>
     public Vector2 SlideLimit = new(0.6f, 1.4f);
+    /// <summary>True when the cab stands in front of the bed: a crate thrown forward stops against it and cannot fall off the front.</summary>
+    public bool CabInFront = true;
     /// <summary>How fast the crate's slide dies away once the truck is gentle again, per second.</summary>
     public float Friction = 4f;
 
@@ -65,7 +67,12 @@ public sealed class CargoOnBed : Behaviour
         if (accel.Y > BumpGrip && _slideVelocity != Vector2.Zero)
             _slideVelocity *= 1f + (accel.Y - BumpGrip) / BumpGrip;
         Slid += _slideVelocity * dt;
-        if (MathF.Abs(Slid.X) > SlideLimit.X || MathF.Abs(Slid.Y) > SlideLimit.Y) FallOff(truck, right, forward);
+        if (CabInFront && Slid.Y > SlideLimit.Y)
+        {
+            Slid.Y = SlideLimit.Y;
+            _slideVelocity.Y = MathF.Min(0f, _slideVelocity.Y);
+        }
+        if (MathF.Abs(Slid.X) > SlideLimit.X || Slid.Y < -SlideLimit.Y || (!CabInFront && Slid.Y > SlideLimit.Y)) FallOff(truck, right, forward);
         else Transform.LocalPosition = _rest + new Vector3(Slid.X, 0f, Slid.Y) / SafeScale(body.LocalScale);
     }
 
