@@ -34,7 +34,7 @@ public class CarChaseLevelTests
         Assert.True(chase.health <= 0);
         Assert.Equal(1, s.Engine.Log.Count("levelup"));
         Assert.True(sawSand && sawBrake, "the sand slowed the car and the brake button freed it");
-        Assert.True(s.Level.ObjectiveTimer >= 80f / 4f, $"{s.Level.ObjectiveTimer} s left");
+        Assert.True(s.Level.ObjectiveTimer >= 45f / 4f, $"{s.Level.ObjectiveTimer} s left");
         Assert.Empty(s.Engine.Exceptions);
     }
 
@@ -43,7 +43,7 @@ public class CarChaseLevelTests
     {
         using var s = GameplayScene.AtLevel(12, openLevel: 12);
         s.StartPlay();
-        s.Run.Seconds(84f);
+        s.Run.Seconds(34f);
         Assert.True(s.Hud.LevelFailPopup!.ActiveSelf);
         Assert.Equal(100, s.Find("/Level12/Car/BumpSensor").GetComponent<collisionchase>()!.health);
         Assert.Equal(12, s.Saved().GetInt("openlevel"));

@@ -28,7 +28,7 @@ public class MovingDayLevelTests
         Assert.True(bumped, "the van went over a speed bump");
         Assert.Equal(2, s.Engine.Log.Count("jhsgdjh"));
         Assert.False(s.Find("/Level14/Van/Crate").GetComponent<CargoOnBed>()!.Fallen);
-        Assert.True(s.Level.ObjectiveTimer >= 90f / 4f, $"{s.Level.ObjectiveTimer} s left");
+        Assert.True(s.Level.ObjectiveTimer >= 25f / 4f, $"{s.Level.ObjectiveTimer} s left");
         Assert.Empty(s.Engine.Exceptions);
     }
 

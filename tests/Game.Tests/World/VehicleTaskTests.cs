@@ -176,6 +176,19 @@ public class VehicleTaskTests
         Assert.InRange(Normalise(euler.Z), -5.1f, -5.09f);
     }
 
+    [Fact]
+    public void The_control_hider_switched_off_after_the_level_ended_leaves_the_controls_away()
+    {
+        using var rig = LevelRig.Start();
+        rig.PlayIntroAndStart();
+        var hider = rig.Scene.CreateObject("Hider");
+        hider.AddComponent<controloff>();
+        rig.Game.onFail();
+        hider.SetActive(false);
+        rig.Frame();
+        Assert.False(rig.Hud.PlayerControls!.Enabled);
+    }
+
     private static float Normalise(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Fact]
@@ -191,9 +204,8 @@ public class VehicleTaskTests
         rig.Hud.onshowcontrol();
         rig.Frame();
         Assert.False(rig.Hud.PlayerControls.Enabled);
+        // Its going gives the controls back by itself.
         rig.Scene.Destroy(hider);
-        rig.Frame();
-        rig.Hud.onshowcontrol();
         rig.Frame();
         Assert.True(rig.Hud.PlayerControls.Enabled);
     }

@@ -62,7 +62,7 @@ internal sealed class ChaseDriving : AutoplayModule
         _chase = scene.FindComponent<collisionchase>();
         _schemes = _chase != null ? scene.FindComponent<switchcontrols>() : null;
         _brake = _chase != null ? scene.FindComponent<controlsoff>() : null;
-        _wheel = _chase != null ? scene.FindComponent<SteeringWheel>(includeInactive: true) : null;
+        _wheel = null;
     }
 
     /// <summary>True once the scheme is chosen; until then it works the popup.</summary>
@@ -150,7 +150,8 @@ internal sealed class ChaseDriving : AutoplayModule
         }
         if (settings.UseSteeringWheel)
         {
-            var wheel = _wheel;
+            // The wheel of this level's own HUD: every level's managers carry one.
+            var wheel = _wheel ??= c.Find("Vehicle/Wheel")?.GetComponent<SteeringWheel>();
             var rect = wheel?.GetComponent<UiRect>();
             if (wheel == null || rect == null || !wheel.IsActiveAndEnabled) return;
             var centre = rect.ScreenRect.Center;
