@@ -25,9 +25,9 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Gym Day", "Groceries", "Yoga with Friends", "Tag in the Park", "Sorting Time", "Boot Camp", "Park Pranks", "Makeover" }, titles);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Gym Day", "Groceries", "Yoga with Friends", "Car Chase", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
         // A level still to come leaves its number free: no tile stands for it.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 15, 16, 17, 19, 20 }, numbers);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 12, 14, 15, 16, 17, 18, 19, 20 }, numbers);
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
         for (int i = 0; i < numbers.Length; i++)
@@ -108,12 +108,16 @@ public class LevelSelectScreenTests
 
         run.Run.Seconds(0.6f);    // half of the highlight's 1.2 s loop: the top of the pulse
 
-        foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
+        // Tiles rest at the size the grid gives them (smaller as levels are added); the pulse swells one by 8 %.
+        var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
+        float rest = run.Find($"{Levels}/Level{numbers.First(n => n != selected)}").Transform.LocalScale.X;
+        Assert.InRange(rest, 0.5f, 1f);
+        foreach (int level in numbers)
         {
             var tile = run.Find($"{Levels}/Level{level}");
             bool pulses = level == selected;
             Assert.Equal(pulses, tile.GetComponent<Animator>()!.Enabled);
-            Assert.Equal(pulses ? 1.08f : 1f, tile.Transform.LocalScale.X, 2);
+            Assert.Equal(pulses ? 1.08f * rest : rest, tile.Transform.LocalScale.X, 2);
         }
     }
 

@@ -19,9 +19,12 @@ public class LevelRootTests
     [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
     [InlineData(6, 1, false, false, true)]
     [InlineData(8, 1, false, false, true)]
+    [InlineData(12, 2, true, true, true)]
+    [InlineData(14, 0, true, true, true)]
     [InlineData(15, 0, false, false, true)]
     [InlineData(16, 0, false, false, true)]
     [InlineData(17, 0, false, false, false)] // so has the drill
+    [InlineData(18, 0, false, false, true)]
     [InlineData(19, 0, false, false, true)]
     [InlineData(20, 0, false, false, true)]
     public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving, bool stick)
@@ -32,7 +35,7 @@ public class LevelRootTests
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
         Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 15, 16, 17, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 12, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         var level = s.Level;
@@ -64,6 +67,9 @@ public class LevelRootTests
         s.PlayIntro();
         Assert.Equal(level.LevelDescription, s.Hud.LevelDescptionT!.Content);
         s.Run.Tap(Key.Enter);
+        // A level that starts held (the movers loading the van) shows its own camera and no controls until it lets go.
+        if (s.Engine.ActiveScene.FindComponent<Hearth.Game.world.carstop>() is { cam: { } holdCamera })
+            s.Run.Until(() => !holdCamera.ActiveSelf, 15f, "the held start to end");
         Assert.Equal(timed, level.UseTimer);
         Assert.Equal(timed, s.Hud.TimeText!.Transform.Parent!.SceneObject.ActiveInHierarchy);
         Assert.Equal(driving ? PlayerState.onRide : PlayerState.onFoot, level.getPlayerState());
