@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -46,6 +47,9 @@ public class Lvl7scr : Behaviour
         DimAll();
         playeranimator!.CrossFadeInFixedTime("dan", 0.1f, 5);
         playeranimator.Play("dan", 5);
+        // The answer keys are the arrows, which also walk the player: walking would end the dance
+        // pose and carry the dancer off the floor, so the dance holds the controls while it runs.
+        ActivityKit.Of(Scene).TakeControls();
     }
 
     public void chooserand()
