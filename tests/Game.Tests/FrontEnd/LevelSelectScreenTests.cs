@@ -25,9 +25,9 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Gym Day", "Groceries", "Yoga with Friends", "Tag in the Park", "Sorting Time", "Boot Camp", "Park Pranks", "Makeover" }, titles);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Gym Morning", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Tag in the Park", "Sorting Time", "Boot Camp", "Park Pranks", "Makeover" }, titles);
         // A level still to come leaves its number free: no tile stands for it.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 15, 16, 17, 19, 20 }, numbers);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 15, 16, 17, 19, 20 }, numbers);
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
         for (int i = 0; i < numbers.Length; i++)
@@ -45,7 +45,8 @@ public class LevelSelectScreenTests
         // Level 1 has no clock, so no stars: it shows that it was finished.
         Assert.Equal("✓ Done", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
         Assert.Equal("★☆☆", run.Run.Get<Text>($"{Levels}/Level2/Open/Stars").Content);
-        Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
+        // Level 3, the quiz, has no clock either: open and not yet finished, it shows nothing (a stored best is a timed level's).
+        Assert.Equal("", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
         // Every tile lies on the screen and clear of the others.
         var rects = numbers.Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
         foreach (var r in rects) Assert.True(r.X >= 0 && r.Y >= 110 && r.Right <= 1280 && r.Bottom <= 720, $"tile at {r}");

@@ -59,13 +59,13 @@ public class LevelPlaythroughTests
     [Fact]
     public void A_timed_level_run_out_of_time_offers_a_retry_that_starts_the_same_level_again()
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(5, openLevel: 5);
         var first = s.Level;
         s.PlayIntro();
         s.Run.Tap(Key.Enter);
         Assert.True(first.UseTimer);
 
-        s.Run.Until(() => !first.UseTimer, 55f, "the first job's countdown to run out");
+        s.Run.Until(() => !first.UseTimer, 45f, "the first job's countdown to run out");
         Assert.True(first.ObjectiveTimer <= 0f);
         Assert.Equal(" 00 : 00", s.Hud.TimeText!.Content);
         Assert.False(s.Hud.HUD!.Enabled);
@@ -81,9 +81,9 @@ public class LevelPlaythroughTests
         Assert.Equal(GameplayScene.Name, s.ActiveScene);
         var again = s.Level;
         Assert.NotSame(first, again);
-        Assert.Equal((3, 0, "DriveToMarket"), (again.LevelNumber, again.ObjectiveCompleted, again.ObjectiveName));
-        Assert.True(s.Find("/Level3").ActiveSelf);
-        Assert.Equal((3, 3), (s.Saved().GetInt("key"), s.Saved().GetInt("openlevel")));
+        Assert.Equal((5, 0, "FirstAid"), (again.LevelNumber, again.ObjectiveCompleted, again.ObjectiveName));
+        Assert.True(s.Find("/Level5").ActiveSelf);
+        Assert.Equal((5, 5), (s.Saved().GetInt("key"), s.Saved().GetInt("openlevel")));
         s.PlayIntro();
         Assert.Empty(s.Engine.Exceptions);
     }

@@ -2,11 +2,11 @@ using Hearth.Game.mission;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
-namespace Hearth.Game.activities.dance;
+namespace Hearth.Game.activities;
 
 /// <summary>
 /// Switches its objects on when the player presses the intro's Start OK: a game that starts
-/// counting as soon as it comes to life (the dance's beats) must not run under the intro.
+/// counting as soon as it comes to life (the dance's beats, the lesson's clock) must not run under the intro.
 /// </summary>
 public class StartsWithPlay : Behaviour
 {

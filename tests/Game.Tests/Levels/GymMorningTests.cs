@@ -7,11 +7,10 @@ using Hearth.Game.Tests.Autoplay;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>
-/// Levels 3 ("Market Day") and 4 ("Gym Morning") played as shipped by the scripted player: each
-/// chain reports the level's jobs in their listed order, and Market Day leaves a human slack on
-/// every countdown, or fails when one runs out.
+/// Level 4 ("Gym Morning") played as shipped by the scripted player: its chain reports the
+/// level's jobs in their listed order.
 /// </summary>
-public class MarketAndGymLevelTests
+public class GymMorningTests
 {
     private const float Limit = 600f;
 
@@ -61,48 +60,6 @@ public class MarketAndGymLevelTests
             .ToArray();
 
     [Fact]
-    public void Market_day_is_driven_to_town_shopped_on_foot_and_driven_home_with_a_quarter_of_every_countdown_left()
-    {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
-        Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
-        var lines = DialogueLines(s, "/Level3/Errands");
-
-        var seen = PlayToSuccess(s, "/Level3/Talk/Line");
-
-        Assert.Equal(4, seen.SpareShare.Count);
-        Assert.All(seen.SpareShare, share => Assert.InRange(share, 0.25f, 1f));
-        Assert.Equal(lines.ToHashSet(), seen.Lines);
-        Assert.Contains("Pick", seen.Actions);
-        // What the errands left: the pumpkin bought and bagged, one sunflower out of its bucket and wrapped, the car home.
-        Assert.False(s.Find("/Level3/Market/PumpkinForSale").ActiveSelf);
-        Assert.True(s.Find("/Level3/Market/FullBag").ActiveSelf);
-        Assert.False(s.Find("/Level3/Market/BucketRight/Middle").ActiveSelf);
-        Assert.True(s.Find("/Level3/Market/WrappedBunch").ActiveSelf);
-        Assert.Equal(PlayerState.onRide, s.Level.PlayerCurrentState);
-        var car = s.Level.Playervehicle!.Transform.Position;
-        Assert.True(Vector2.Distance(new(car.X, car.Z), new(6.6f, -6f)) < 3f, $"the car stopped at {car}, not on the driveway");
-        Assert.Equal(4, s.Saved().GetInt("openlevel"));
-    }
-
-    [Fact]
-    public void Market_day_fails_when_the_shopping_countdown_runs_out_at_the_market()
-    {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
-        var level = s.Level;
-        var player = new ScriptedPlayer(s.Engine);
-        Assert.True(s.Run.PlayUntil(player, () => level.ObjectiveName == "Vegetables", 120f), $"never reached the market, while {player.Doing}");
-
-        // Parked at the market, nobody gets out: the vegetables' own countdown runs out.
-        s.Run.Until(() => s.Hud.LevelFailPopup!.ActiveInHierarchy, 45f, "the level-failed popup");
-
-        Assert.Equal((1, "Vegetables"), (level.ObjectiveCompleted, level.ObjectiveName));
-        Assert.True(level.ObjectiveTimer <= 0f);
-        Assert.True(s.Find("/Level3/Market/PumpkinForSale").ActiveSelf);
-        Assert.Equal(3, s.Saved().GetInt("openlevel"));
-        Assert.Empty(s.Engine.Exceptions);
-    }
-
-    [Fact]
     public void Gym_morning_is_played_through_coach_Mias_workout_from_the_stretch_to_the_smoothie()
     {
         using var s = GameplayScene.AtLevel(4, openLevel: 4);
@@ -120,7 +77,6 @@ public class MarketAndGymLevelTests
     }
 
     [Theory]
-    [InlineData(3, "/Level3/Errands")]
     [InlineData(4, "/Level4/Workout")]
     public void The_words_of_the_level_fit_its_panels(int key, string chain)
     {
