@@ -25,7 +25,7 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Gym Morning", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Tag in the Park", "Sorting Time", "Boot Camp", "Park Pranks", "Makeover" }, titles);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Tag in the Park", "Sorting Time", "Boot Camp", "Park Pranks", "Makeover" }, titles);
         // A level still to come leaves its number free: no tile stands for it.
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 15, 16, 17, 19, 20 }, numbers);
         var container = run.Find(Levels).Transform;
