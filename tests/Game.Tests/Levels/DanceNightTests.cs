@@ -52,4 +52,25 @@ public class DanceNightTests
         s.Run.Seconds(2.1f);
         Assert.True(s.Hud.LevelFailPopup!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_gamepads_d_pad_answers_the_lit_arrow()
+    {
+        using var s = GameplayScene.AtLevel(7, openLevel: 7);
+        var pad = s.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+        s.StartPlay();
+        var game = s.Find("/Level7/Dance").GetComponent<Lvl7scr>()!;
+        var arrows = new[] { Hearth.Platform.Input.GamepadButton.DPadLeft, Hearth.Platform.Input.GamepadButton.DPadUp, Hearth.Platform.Input.GamepadButton.DPadDown, Hearth.Platform.Input.GamepadButton.DPadRight };
+        for (int beat = 0; beat < 2; beat++)
+        {
+            s.Run.Until(() => game.canpress, 5f, "a beat");
+            pad.Set(arrows[game.currentval], true);
+            s.Run.Frame();
+            pad.Set(arrows[game.currentval], false);
+            s.Run.Frame();
+            Assert.False(game.canpress);
+        }
+        Assert.Equal((2, 3), (game.score, game.lives));
+    }
 }
