@@ -109,12 +109,16 @@ public class LevelSelectScreenTests
 
         run.Run.Seconds(0.6f);    // half of the highlight's 1.2 s loop: the top of the pulse
 
-        foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
+        // Every tile rests at the grid's scale (smaller as the levels grow in number); the pulse swells it.
+        var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
+        float rest = run.Find($"{Levels}/Level{numbers.First(n => n != selected)}").Transform.LocalScale.X;
+        Assert.InRange(rest, 0.5f, 1f);
+        foreach (int level in numbers)
         {
             var tile = run.Find($"{Levels}/Level{level}");
             bool pulses = level == selected;
             Assert.Equal(pulses, tile.GetComponent<Animator>()!.Enabled);
-            Assert.Equal(pulses ? 1.08f : 1f, tile.Transform.LocalScale.X, 2);
+            Assert.Equal(pulses ? rest * 1.08f : rest, tile.Transform.LocalScale.X, 2);
         }
     }
 
