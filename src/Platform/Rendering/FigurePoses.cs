@@ -35,7 +35,7 @@ public static class FigurePoses
         if (Has(s, "walk") || Has(s, "move") || Has(s, "step")) return PoseKind.Walk;
         if (Has(s, "driv") || Has(s, "steer")) return PoseKind.Drive;
         if (Has(s, "sit") || Has(s, "seat")) return PoseKind.Sit;
-        if (Has(s, "danc")) return PoseKind.Dance;
+        if (Has(s, "danc") || s.SequenceEqual("dan")) return PoseKind.Dance;
         if (Has(s, "wave") || Has(s, "hello") || Has(s, "greet")) return PoseKind.Wave;
         if (Has(s, "cheer") || Has(s, "celebrat") || Has(s, "victory") || Has(s, "happy")) return PoseKind.Cheer;
         if (Has(s, "jump")) return PoseKind.Jump;

@@ -25,9 +25,9 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Gym Day", "Groceries", "Yoga with Friends", "Car Chase", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Car Chase", "Hide and Seek", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
         // A level still to come leaves its number free: no tile stands for it.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 12, 14, 15, 16, 17, 18, 19, 20 }, numbers);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, numbers);
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
         for (int i = 0; i < numbers.Length; i++)
@@ -45,7 +45,8 @@ public class LevelSelectScreenTests
         // Level 1 has no clock, so no stars: it shows that it was finished.
         Assert.Equal("✓ Done", run.Run.Get<Text>($"{Levels}/Level1/Open/Stars").Content);
         Assert.Equal("★☆☆", run.Run.Get<Text>($"{Levels}/Level2/Open/Stars").Content);
-        Assert.Equal("★★★", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
+        // Level 3, the quiz, has no clock either: open and not yet finished, it shows nothing (a stored best is a timed level's).
+        Assert.Equal("", run.Run.Get<Text>($"{Levels}/Level3/Open/Stars").Content);
         // Every tile lies on the screen and clear of the others.
         var rects = numbers.Select(l => run.RectOf($"{Levels}/Level{l}")).ToList();
         foreach (var r in rects) Assert.True(r.X >= 0 && r.Y >= 110 && r.Right <= 1280 && r.Bottom <= 720, $"tile at {r}");
@@ -175,23 +176,26 @@ public class LevelSelectScreenTests
     [Fact]
     public void The_difficulty_is_asked_only_before_a_level_that_uses_it()
     {
-        using var run = new ScreenRun(p => p.SetInt("openlevel", 3));
+        using var run = new ScreenRun(p => p.SetInt("openlevel", 13));
         run.Open("levelselecion");
         var shipped = LevelCatalog.Of(run.Engine).Levels;
-        Assert.DoesNotContain(shipped, l => l.UsesDifficulty);
+        // Hide and seek is the one shipped level whose seeker plays at the chosen difficulty.
+        Assert.Equal(new[] { 13 }, shipped.Where(l => l.UsesDifficulty).Select(l => l.Number));
         Assert.False(run.Find($"{Screen}/Difficulty").ActiveSelf);
 
-        // A chase level, as a designer would flag one.
-        run.Engine.Services.Set(new LevelCatalog(shipped.Select(l => l.Number == 3 ? l with { UsesDifficulty = true } : l).ToList()));
+        run.Click($"{Levels}/Level7");
+        Assert.Equal("Loading", run.ActiveScene);
+        Assert.Equal(7, run.Prefs.GetInt("key"));
+
         run.Open("levelselecion");
-        run.Click($"{Levels}/Level3");
+        run.Click($"{Levels}/Level13");
         Assert.Equal("levelselecion", run.ActiveScene);
         Assert.True(run.Find($"{Screen}/Difficulty").ActiveSelf);
 
         run.Click($"{Screen}/Difficulty/Card/Medium");
         Assert.Equal("Loading", run.ActiveScene);
         Assert.Equal(3, run.Prefs.GetInt("clowns"));
-        Assert.Equal(3, run.Prefs.GetInt("key"));
+        Assert.Equal(13, run.Prefs.GetInt("key"));
     }
 
     [Theory]

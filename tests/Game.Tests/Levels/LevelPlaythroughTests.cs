@@ -8,13 +8,15 @@ namespace Hearth.Game.Tests.Levels;
 public class LevelPlaythroughTests
 {
     [Theory]
-    [InlineData(45f, 3, false)] // every job reported at once: the last one's countdown still stands near 45 s
+    [InlineData(45f, 3, false)] // every job reported at once: the last one's countdown still stands near 30 s
     [InlineData(8f, 2, false)]
     [InlineData(4f, 1, true)]
     public void A_timed_level_runs_from_its_intro_to_the_level_select_with_the_stars_its_time_left_earns(float reportLastAt, int stars, bool realFrontEnd)
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3, money: 40, realFrontEnd);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2, money: 40, realFrontEnd);
         var level = s.Level;
+        // The Hendersons' race is not what this is about: they stay at home.
+        s.Find("/Level2/Rival").SetActive(false);
 
         s.PlayIntro();
         Assert.Equal(level.LevelDescription, s.Hud.LevelDescptionT!.Content);
@@ -27,7 +29,7 @@ public class LevelPlaythroughTests
         Assert.True(level.UseTimer);
 
         var jobs = level.objectiveManager!.objectives;
-        Assert.Equal(4, jobs.Length);
+        Assert.Equal(3, jobs.Length);
         for (int i = 0; i < jobs.Length; i++)
         {
             Assert.Equal((i, jobs[i].ObjectiveDescription), (s.Hud.ObjectiveList!.Value, s.Hud.ObjectiveList.SelectedText));
@@ -47,25 +49,26 @@ public class LevelPlaythroughTests
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), shown);
         Assert.Equal(stars, left switch { < 5f => 1, < 10f => 2, _ => 3 });
         var saved = s.Saved();
-        Assert.Equal((4, 140, 3), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
+        Assert.Equal((3, 140, 2), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
 
         s.Run.Tap(Key.Enter);
         Assert.Equal("levelselecion", s.ActiveScene);
-        Assert.Equal(4, s.Saved().GetInt("key"));
-        if (realFrontEnd) Assert.Equal(4, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
+        Assert.Equal(3, s.Saved().GetInt("key"));
+        if (realFrontEnd) Assert.Equal(3, s.Engine.ActiveScene.FindComponent<levelmanager>()!.level);
         Assert.Empty(s.Engine.Exceptions);
     }
 
     [Fact]
     public void A_timed_level_run_out_of_time_offers_a_retry_that_starts_the_same_level_again()
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         var first = s.Level;
+        s.Find("/Level2/Rival").SetActive(false);
         s.PlayIntro();
         s.Run.Tap(Key.Enter);
         Assert.True(first.UseTimer);
 
-        s.Run.Until(() => !first.UseTimer, 55f, "the first job's countdown to run out");
+        s.Run.Until(() => !first.UseTimer, 75f, "the first job's countdown to run out");
         Assert.True(first.ObjectiveTimer <= 0f);
         Assert.Equal(" 00 : 00", s.Hud.TimeText!.Content);
         Assert.False(s.Hud.HUD!.Enabled);
@@ -81,9 +84,9 @@ public class LevelPlaythroughTests
         Assert.Equal(GameplayScene.Name, s.ActiveScene);
         var again = s.Level;
         Assert.NotSame(first, again);
-        Assert.Equal((3, 0, "DriveToMarket"), (again.LevelNumber, again.ObjectiveCompleted, again.ObjectiveName));
-        Assert.True(s.Find("/Level3").ActiveSelf);
-        Assert.Equal((3, 3), (s.Saved().GetInt("key"), s.Saved().GetInt("openlevel")));
+        Assert.Equal((2, 0, "School"), (again.LevelNumber, again.ObjectiveCompleted, again.ObjectiveName));
+        Assert.True(s.Find("/Level2").ActiveSelf);
+        Assert.Equal((2, 2), (s.Saved().GetInt("key"), s.Saved().GetInt("openlevel")));
         s.PlayIntro();
         Assert.Empty(s.Engine.Exceptions);
     }

@@ -14,12 +14,14 @@ public class LevelRootTests
     [Theory]
     [InlineData(1, 0, false, false, true)]
     [InlineData(2, 0, true, true, true)]
-    [InlineData(3, 0, true, true, true)]
+    [InlineData(3, 0, false, false, true)]
     [InlineData(4, 0, false, false, true)]
     [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
     [InlineData(6, 1, false, false, true)]
+    [InlineData(7, 1, false, false, false)] // the dance holds the walking controls: its keys, the arrows, would walk
     [InlineData(8, 1, false, false, true)]
     [InlineData(12, 2, true, true, true)]
+    [InlineData(13, 0, false, false, true)]
     [InlineData(14, 0, true, true, true)]
     [InlineData(15, 0, false, false, true)]
     [InlineData(16, 0, false, false, true)]
@@ -35,7 +37,7 @@ public class LevelRootTests
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
         Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 12, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         var level = s.Level;
@@ -53,7 +55,8 @@ public class LevelRootTests
         Assert.Same(level.Playervehicle, s.Engine.ActiveScene.FindWithTag("PlayerVehicle"));
 
         var jobs = level.objectiveManager!.objectives;
-        Assert.InRange(jobs.Length, 2, 8);
+        // A level that one mini-game decides (the quiz, the dance) lists that one job.
+        Assert.InRange(jobs.Length, key is 3 or 7 ? 1 : 2, 8);
         Assert.All(jobs, j => Assert.InRange(j.ObjectiveDescription.Length, 10, 40));
         Assert.Equal(jobs.Select(j => j.ObjectiveDescription), s.Hud.ObjectiveList!.Options);
         Assert.Equal(timed, level.isTimeTrial);

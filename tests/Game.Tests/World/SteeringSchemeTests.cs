@@ -6,10 +6,10 @@ using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.World;
 
-/// <summary>Each steering scheme turns the family car of a real driving level, through the player's own input.</summary>
+/// <summary>Each steering scheme turns the family car of a real driving level (the school run), through the player's own input.</summary>
 public class SteeringSchemeTests
 {
-    private const string Car = "/Level3/Car";
+    private const string Car = "/Level2/Car";
 
     /// <summary>Drives two seconds straight, then two seconds with <paramref name="steer"/> doing its part; the yaw turned meanwhile.</summary>
     private static float Turned(GameplayScene s, Action steer, Action? let = null)
@@ -31,7 +31,7 @@ public class SteeringSchemeTests
     [Fact]
     public void The_buttons_scheme_steers_right_with_D()
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         float turned = Turned(s, () => s.Run.Hold(Key.D), () => s.Run.Release(Key.D));
         Assert.True(turned > 20f, $"turned {turned}°");
     }
@@ -42,18 +42,18 @@ public class SteeringSchemeTests
     [InlineData(640f, 0)]
     public void The_tilt_scheme_steers_by_the_mouse_across_the_screen(float mouseX, int way)
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         VehicleSettings.Of(s.Engine).UseAccelerometer = true;
         float turned = Turned(s, () => s.Run.PointerTo(new Vector2(mouseX, 360f)));
         if (way == 0) Assert.InRange(turned, -1f, 1f);
         else Assert.True(turned * way > 20f, $"turned {turned}°");
-        Assert.True(s.Find("/Level3/Managers/Vehicle/TiltHint").ActiveInHierarchy);
+        Assert.True(s.Find("/Level2/Managers/Vehicle/TiltHint").ActiveInHierarchy);
     }
 
     [Fact]
     public void The_tilt_scheme_leaves_the_keys_steering_nothing()
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         VehicleSettings.Of(s.Engine).UseAccelerometer = true;
         s.Run.PointerTo(new Vector2(640f, 360f));
         float turned = Turned(s, () => s.Run.Hold(Key.D), () => s.Run.Release(Key.D));
@@ -63,13 +63,13 @@ public class SteeringSchemeTests
     [Fact]
     public void The_wheel_scheme_steers_while_the_wheel_is_dragged_round_and_straightens_when_let_go()
     {
-        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
         VehicleSettings.Of(s.Engine).UseSteeringWheel = true;
         var pointer = s.Engine.Input.Pointer;
         Vector2 centre = default;
         float turned = Turned(s, () =>
         {
-            Assert.True(s.Find("/Level3/Managers/Vehicle/Wheel").ActiveInHierarchy, "the wheel shows with its scheme");
+            Assert.True(s.Find("/Level2/Managers/Vehicle/Wheel").ActiveInHierarchy, "the wheel shows with its scheme");
             centre = s.CentreOf("Vehicle/Wheel");
             s.Run.PointerTo(centre + new Vector2(0f, -70f));
             s.Run.Frame();
@@ -84,7 +84,7 @@ public class SteeringSchemeTests
             }
         });
         Assert.True(turned > 20f, $"turned {turned}°");
-        var wheel = s.Find("/Level3/Managers/Vehicle/Wheel").GetComponent<SteeringWheel>()!;
+        var wheel = s.Find("/Level2/Managers/Vehicle/Wheel").GetComponent<SteeringWheel>()!;
         Assert.InRange(wheel.Angle, 80f, 100f);
         pointer.Release();
         s.Run.Seconds(0.5f);

@@ -34,7 +34,7 @@ public sealed class HouseAds : IAdService
     /// <summary>The levels the interstitials invite the player to, in turn, when the game's own list cannot be read.</summary>
     public static readonly IReadOnlyList<string> LevelTitles = new[]
     {
-        "Tea for Gran", "The School Run", "Market Day", "Gym Morning", "Hospital Dash",
+        "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day",
     };
 
     private readonly Engine _engine;

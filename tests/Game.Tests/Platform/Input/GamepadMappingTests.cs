@@ -100,8 +100,8 @@ public class GamepadMappingTests
     [Fact]
     public void The_right_trigger_drives_the_car_and_the_left_stick_steers_it()
     {
-        // Level 3 starts at the wheel; the car is put on the open road, out of the hedged driveway.
-        using var level = GameplayScene.AtLevel(3, openLevel: 3);
+        // Level 2 starts at the wheel; the car is put on the open road, out of the hedged driveway.
+        using var level = GameplayScene.AtLevel(2, openLevel: 2);
         var run = level.Run;
         var pad = run.Engine.Input.Gamepad;
         pad.SetConnected(true);

@@ -7,14 +7,14 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.Tests.Vehicle;
 
 /// <summary>
-/// Level 3 of the real gameplay scene starts at the wheel: the car, its HUD and the driving camera
+/// Level 2 of the real gameplay scene starts at the wheel: the car, its HUD and the driving camera
 /// as shipped. The car is first put on the open road, out of the driveway, which the hedge closes.
 /// </summary>
 public class DrivingHudTests
 {
     private static GameplayScene AtTheWheel(VehicleControllerType type = VehicleControllerType.Keyboard)
     {
-        var s = GameplayScene.AtLevel(3, openLevel: 3);
+        var s = GameplayScene.AtLevel(2, openLevel: 2);
         // The settings belong to this test's engine: no other test sees the change.
         VehicleSettings.Of(s.Engine).ControllerType = type;
         s.PlayIntro();
