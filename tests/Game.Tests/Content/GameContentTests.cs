@@ -25,4 +25,18 @@ public class GameContentTests
         Assert.NotEmpty(report.Files);
         Assert.Equal(expected, report.Files.Order(StringComparer.Ordinal));
     }
+
+    /// <summary>A content file reads in a diff: no line runs past what a side-by-side view shows.</summary>
+    [Fact]
+    public void No_line_of_a_content_file_is_longer_than_160_characters()
+    {
+        var folder = ContentLibrary.Locate(AppContext.BaseDirectory)!;
+        var library = new ContentLibrary(folder);
+        var tooLong = Directory.GetFiles(folder, "*.yaml", SearchOption.AllDirectories)
+            .SelectMany(file => File.ReadLines(file).Select((line, i) => (file, number: i + 1, line.Length)))
+            .Where(l => l.Length > 160)
+            .Select(l => $"{library.DisplayName(l.file)}:{l.number}: {l.Length} characters")
+            .ToList();
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
 }
