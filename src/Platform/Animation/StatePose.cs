@@ -1,0 +1,72 @@
+using System.Numerics;
+using Hearth.Platform.Core;
+
+namespace Hearth.Platform.Animation;
+
+/// <summary>
+/// Moves a prop by the state of an animator, as a clip would: each listed state names an offset
+/// from the prop's resting place and turn, and the prop travels to the offset of the current state
+/// of layer 0 over <see cref="Seconds"/> of scaled time (a door swings on its hinge or slides up).
+/// A state not listed means the resting pose. The animator is the one on this object or its
+/// nearest ancestor.
+/// </summary>
+public sealed class StatePose : Behaviour
+{
+    // Designer data
+    public List<PoseOfState> Poses = new();
+    /// <summary>Seconds to travel from rest to a full offset.</summary>
+    public float Seconds = 0.8f;
+
+    // Runtime state
+    private Animator? _animator;
+    private Vector3 _restPosition;
+    private Quaternion _restRotation = Quaternion.Identity;
+    private Vector3 _offset;
+    private Vector3 _turn;
+
+    protected internal override void OnCreate()
+    {
+        _animator = GetComponentInParent<Animator>();
+        _restPosition = Transform.LocalPosition;
+        _restRotation = Transform.LocalRotation;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (_animator == null || Seconds <= 0f) return;
+        var target = PoseOf(_animator.CurrentState());
+        float rate = Time.DeltaTime / Seconds;
+        if (rate <= 0f) return;
+        var offset = Toward(_offset, target.Position, rate * MathF.Max(1f, target.Position.Length()));
+        var turn = Toward(_turn, target.Rotation, rate * MathF.Max(1f, target.Rotation.Length()));
+        if (offset == _offset && turn == _turn) return;
+        _offset = offset;
+        _turn = turn;
+        Transform.LocalPosition = _restPosition + _offset;
+        Transform.LocalRotation = _restRotation * EulerMath.FromEuler(_turn);
+    }
+
+    private PoseOfState PoseOf(string state)
+    {
+        foreach (var pose in Poses)
+            if (pose.State == state) return pose;
+        return PoseOfState.Rest;
+    }
+
+    private static Vector3 Toward(Vector3 from, Vector3 to, float maxStep)
+    {
+        var gap = to - from;
+        float length = gap.Length();
+        return length <= maxStep ? to : from + gap / length * maxStep;
+    }
+}
+
+/// <summary>The offset from rest (local position, and turn in degrees) a prop takes in one animator state.</summary>
+public sealed class PoseOfState
+{
+    public static readonly PoseOfState Rest = new();
+
+    public string State = "";
+    public Vector3 Position;
+    public Vector3 Rotation;
+}
