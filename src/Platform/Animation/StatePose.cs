@@ -14,7 +14,7 @@ public sealed class StatePose : Behaviour
 {
     // Designer data
     public List<PoseOfState> Poses = new();
-    /// <summary>Seconds to travel from rest to a full offset.</summary>
+    /// <summary>Seconds to travel from rest to the farthest listed pose (and back).</summary>
     public float Seconds = 0.8f;
 
     // Runtime state
@@ -37,8 +37,14 @@ public sealed class StatePose : Behaviour
         var target = PoseOf(_animator.CurrentState());
         float rate = Time.DeltaTime / Seconds;
         if (rate <= 0f) return;
-        var offset = Toward(_offset, target.Position, rate * MathF.Max(1f, target.Position.Length()));
-        var turn = Toward(_turn, target.Rotation, rate * MathF.Max(1f, target.Rotation.Length()));
+        float reach = 1e-3f, swing = 1e-3f;
+        foreach (var pose in Poses)
+        {
+            reach = MathF.Max(reach, pose.Position.Length());
+            swing = MathF.Max(swing, pose.Rotation.Length());
+        }
+        var offset = Toward(_offset, target.Position, rate * reach);
+        var turn = Toward(_turn, target.Rotation, rate * swing);
         if (offset == _offset && turn == _turn) return;
         _offset = offset;
         _turn = turn;
