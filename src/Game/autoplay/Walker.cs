@@ -40,7 +40,7 @@ internal sealed class Walker
             return false;
         }
         var at = body.Transform.Position;
-        var next = NextWaypoint(at, goal, frameSeconds);
+        var next = NextWaypoint(at, goal, frameSeconds, body.GetComponent<CharacterMover>());
         var direction = Flat(next - at);
         if (direction.LengthSquared() < 0.0025f)
         {
@@ -63,7 +63,7 @@ internal sealed class Walker
     }
 
     /// <summary>The next corner on the walkable way to the goal, or the goal itself when there is no way.</summary>
-    private Vector3 NextWaypoint(Vector3 from, Vector3 goal, float frameSeconds)
+    private Vector3 NextWaypoint(Vector3 from, Vector3 goal, float frameSeconds, CharacterMover? mover)
     {
         // A grid of its own: the scene's serves the level's walking characters, whose settings are not the player's to change.
         if (_navigation == null || _navigation.Scene != _engine.ActiveScene) _navigation = new NavigationWorld(_engine.ActiveScene);
@@ -82,7 +82,9 @@ internal sealed class Walker
             {
                 var margin = new Vector3(12f, 20f, 12f);
                 var area = new Bounds(Vector3.Min(from, goal) - margin, Vector3.Max(from, goal) + margin);
-                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp };
+                // The way keeps the body's own girth off the walls, so a corner of a doorway never catches it.
+                float radius = mover != null ? MathF.Max(settings.AgentRadius, mover.Radius + 0.05f) : settings.AgentRadius;
+                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp, AgentRadius = radius };
             }
             if (!navigation.TryFindPath(from, goal, _path)) _path.Clear();
         }
