@@ -204,19 +204,7 @@ public class CheckPointSystem : Behaviour
     {
         Activity.TakeControls();
         Tasskbarr!.SetActive(false);
-        foreach (var line in dilogues)
-        {
-            diolugeopos!.SceneObject.SetActive(false);
-            dialougeposimage!.SetActive(false);
-            diolugeopos.Content = line.dialoguestrng;
-            line.Speaker!.SetActive(true);
-            dialougeposimage.SetActive(true);
-            diolugeopos.SceneObject.SetActive(true);
-            yield return new WaitSeconds(line.dialoguetime);
-            diolugeopos.Content = "";
-            line.Speaker.SetActive(false);
-            dialougeposimage.SetActive(false);
-        }
+        yield return DialogueLines.Show(dilogues, dialougeposimage!, diolugeopos!);
         if (!usetimer) LM!.UseTimer = true;
         Activity.GiveControlsBack();
         Tasskbarr.SetActive(true);
