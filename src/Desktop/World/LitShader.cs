@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Platform.Rendering;
 using Raylib_cs;
 
 namespace Hearth.Desktop;
@@ -7,7 +8,9 @@ namespace Hearth.Desktop;
 /// The world's shaders for batched shapes: a sun and a sky-tinted ambient worked out at each
 /// vertex (the light is directional, so across a flat face it is the same everywhere, and across
 /// a round one it blends smoothly), haze toward the horizon colour per pixel from the squared
-/// distance (no square root), and glowing materials unlit. Two variants, so untextured shapes —
+/// distance (no square root), and glowing materials unlit. Up to four lights of the world (lamps,
+/// a torch's cone) are added per pixel onto the surface's own colour, fading with distance and,
+/// for a spot, toward the cone's edge; with none the loop ends at once. Two variants, so untextured shapes —
 /// most of a scene — never pay for a texture fetch, which a software rasteriser notices.
 /// GLSL 330 runs on Mesa's software renderer too.
 /// </summary>
@@ -26,6 +29,8 @@ internal sealed class LitShader : IDisposable
         uniform float emissive;
         out vec4 fragLit;
         out vec3 fragEye;
+        out vec3 fragAlbedo;
+        out vec3 fragNormal;
         #ifdef TEXTURED
         out vec2 fragUv;
         #endif
@@ -37,6 +42,8 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambientColor * mix(0.6, 1.05, sky) + sunColor * sun * 0.8;
             fragLit = vec4(vertexColor.rgb * (emissive > 0.5 ? vec3(1.2) : light), vertexColor.a);
             fragEye = vertexPosition - eyePosition;
+            fragAlbedo = emissive > 0.5 ? vec3(0.0) : vertexColor.rgb;
+            fragNormal = n;
         #ifdef TEXTURED
             fragUv = vertexTexCoord;
         #endif
@@ -47,10 +54,17 @@ internal sealed class LitShader : IDisposable
     private const string Fragment = """
         in vec4 fragLit;
         in vec3 fragEye;
+        in vec3 fragAlbedo;
+        in vec3 fragNormal;
         #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
         #endif
+        uniform vec3 eyePosition;
+        uniform vec4 lightPos[4];
+        uniform vec4 lightDir[4];
+        uniform vec3 lightColor[4];
+        uniform int lightCount;
         uniform vec3 hazeColor;
         uniform float hazeScale;
         uniform float glow;
@@ -58,10 +72,31 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragLit;
+            vec3 albedo = fragAlbedo;
         #ifdef TEXTURED
-            base *= texture(texture0, fragUv);
+            vec4 texel = texture(texture0, fragUv);
+            base *= texel;
+            albedo *= texel.rgb;
         #endif
-            vec3 color = min(base.rgb + vec3(glow), vec3(1.0));
+            vec3 added = vec3(0.0);
+            vec3 world = eyePosition + fragEye;
+            vec3 n = normalize(fragNormal);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPos[i].xyz - world;
+                float range = lightPos[i].w;
+                float d2 = dot(toLight, toLight);
+                if (d2 >= range * range) continue;
+                float d = sqrt(d2);
+                vec3 l = toLight / max(d, 0.0001);
+                float fall = 1.0 - d / range;
+                float cone = 1.0;
+                if (lightDir[i].w > -0.5)
+                    cone = smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.4), dot(-l, lightDir[i].xyz));
+                added += lightColor[i] * ((0.25 + 0.75 * max(dot(n, l), 0.0)) * fall * fall * cone);
+            }
+            vec3 color = min(base.rgb + albedo * added + vec3(glow), vec3(1.0));
             color = mix(color, hazeColor, min(dot(fragEye, fragEye) * hazeScale, 1.0));
             finalColor = vec4(color, base.a);
         }
@@ -81,6 +116,10 @@ internal sealed class LitShader : IDisposable
     internal sealed unsafe class Variant
     {
         private readonly int _mvp, _sunDirection, _sunColor, _ambient, _eye, _emissive, _haze, _hazeScale, _glow;
+        private readonly int _lightPos, _lightDir, _lightColor, _lightCount;
+        private readonly Vector4[] _lightPosValues = new Vector4[4];
+        private readonly Vector4[] _lightDirValues = new Vector4[4];
+        private readonly Vector3[] _lightColorValues = new Vector3[4];
         private int _emissiveSet = -1;
         private float _hazeScaleLit;
 
@@ -98,6 +137,10 @@ internal sealed class LitShader : IDisposable
             _haze = Raylib.GetShaderLocation(Shader, "hazeColor");
             _hazeScale = Raylib.GetShaderLocation(Shader, "hazeScale");
             _glow = Raylib.GetShaderLocation(Shader, "glow");
+            _lightPos = ArrayLocation("lightPos");
+            _lightDir = ArrayLocation("lightDir");
+            _lightColor = ArrayLocation("lightColor");
+            _lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
             PositionAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexPosition");
             NormalAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexNormal");
             TexCoordAttribute = Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord");
@@ -123,6 +166,31 @@ internal sealed class LitShader : IDisposable
             Set(_haze, haze);
             _hazeScaleLit = hazeDistance > 0f ? 1f / (hazeDistance * hazeDistance) : 0f;
             _emissiveSet = -1;
+        }
+
+        /// <summary>This frame's lights of the world (at most four); call after <see cref="Begin"/>.</summary>
+        public void SetLights(ReadOnlySpan<LightItem> lights)
+        {
+            int count = Math.Min(lights.Length, 4);
+            for (int i = 0; i < count; i++)
+            {
+                var l = lights[i];
+                _lightPosValues[i] = new Vector4(l.Position, l.Range);
+                _lightDirValues[i] = new Vector4(l.Direction, l.CosHalfAngle);
+                _lightColorValues[i] = l.Color;
+            }
+            if (_lightCount >= 0) Rlgl.SetUniform(_lightCount, &count, (int)ShaderUniformDataType.Int, 1);
+            if (count == 0) return;
+            fixed (Vector4* p = _lightPosValues) if (_lightPos >= 0) Rlgl.SetUniform(_lightPos, p, (int)ShaderUniformDataType.Vec4, count);
+            fixed (Vector4* d = _lightDirValues) if (_lightDir >= 0) Rlgl.SetUniform(_lightDir, d, (int)ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = _lightColorValues) if (_lightColor >= 0) Rlgl.SetUniform(_lightColor, c, (int)ShaderUniformDataType.Vec3, count);
+        }
+
+        /// <summary>An array uniform's location: drivers name it with or without its first index.</summary>
+        private int ArrayLocation(string name)
+        {
+            int location = Raylib.GetShaderLocation(Shader, name);
+            return location >= 0 ? location : Raylib.GetShaderLocation(Shader, name + "[0]");
         }
 
         /// <summary>Glowing surfaces are unlit, brightened and not hazed.</summary>

@@ -133,6 +133,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
         ready = true;
         var l = _light;
         variant.Begin(l.Mvp, l.Sun, l.SunColor, l.Ambient, l.Haze, l.Eye, l.HazeDistance);
+        variant.SetLights(_list.Lights);
     }
 
     /// <summary>A soft light around each glowing shape, added onto what is behind it.</summary>

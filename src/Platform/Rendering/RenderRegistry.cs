@@ -15,6 +15,7 @@ internal sealed class RenderRegistry
     public readonly List<ShapeRenderer> Shapes = new();
     public readonly List<CharacterFigure> Figures = new();
     public readonly List<RenderSettings> Settings = new();
+    public readonly List<Light> Lights = new();
     public readonly RenderSettings DefaultSettings = new();
 
     public static RenderRegistry Of(Scene scene) => scene.Services.GetOrAdd(static () => new RenderRegistry());

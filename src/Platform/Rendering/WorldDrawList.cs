@@ -24,10 +24,18 @@ public sealed class WorldDrawList
     private float _far;
     private float _cosVertical, _sinVertical, _cosHorizontal, _sinHorizontal;
     private bool _sides;
+    private readonly LightItem[] _lights = new LightItem[MaxLights];
+    private readonly float[] _lightDistances = new float[MaxLights];
+    private int _lightCount;
+
+    /// <summary>How many lights the host draws at once: the nearest to the camera.</summary>
+    public const int MaxLights = 4;
 
     public ReadOnlySpan<DrawItem> Opaque => _opaque.AsSpan(0, _opaqueCount);
     public ReadOnlySpan<DrawItem> Translucent => _translucent.AsSpan(0, _translucentCount);
     public int Count => _opaqueCount + _translucentCount;
+    /// <summary>This frame's lights, nearest the camera first.</summary>
+    public ReadOnlySpan<LightItem> Lights => _lights.AsSpan(0, _lightCount);
     public CameraView View { get; private set; }
     public RenderSettings Settings { get; private set; } = null!;
     /// <summary>The way sunlight travels, normalised, in the host's space.</summary>
@@ -37,9 +45,31 @@ public sealed class WorldDrawList
     /// <summary>Drawn for renderers that have no material.</summary>
     public Material FallbackMaterial { get; } = new(new Color(0.8f, 0.8f, 0.8f));
 
+    /// <summary>Keeps the light if it is among the nearest to the eye; a light that reaches nothing is left out.</summary>
+    private void AddLight(Light light)
+    {
+        if (light.Range <= 0f || light.Intensity <= 0f) return;
+        var t = light.Transform;
+        var position = HostSpace.Point(t.Position);
+        float distance = Vector3.Distance(position, _eye) - light.Range;
+        int at = _lightCount;
+        while (at > 0 && _lightDistances[at - 1] > distance) at--;
+        if (at >= MaxLights) return;
+        for (int i = Math.Min(_lightCount, MaxLights - 1); i > at; i--)
+        {
+            _lights[i] = _lights[i - 1];
+            _lightDistances[i] = _lightDistances[i - 1];
+        }
+        var c = light.Color;
+        float cos = light.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f) : -1f;
+        _lights[at] = new LightItem(position, HostSpace.Direction(t.Forward), new Vector3(c.R, c.G, c.B) * light.Intensity, light.Range, cos);
+        _lightDistances[at] = distance;
+        if (_lightCount < MaxLights) _lightCount++;
+    }
+
     public void Build(Scene scene)
     {
-        _opaqueCount = _translucentCount = 0;
+        _opaqueCount = _translucentCount = _lightCount = 0;
         Settings = RenderSettings.Of(scene);
         var sun = Settings.SunDirection;
         SunDirection = HostSpace.Direction(sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : -Vector3.UnitY);
@@ -63,6 +93,8 @@ public sealed class WorldDrawList
             camera.FieldOfView, MathF.Max(0.001f, camera.Near), MathF.Max(camera.Near + 0.01f, camera.Far));
 
         var registry = RenderRegistry.Of(scene);
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++) AddLight(lights[i]);
         var shapes = registry.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
