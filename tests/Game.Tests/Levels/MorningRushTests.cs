@@ -29,6 +29,8 @@ public class MorningRushTests
         var frontStates = new HashSet<string>();
         var garage = s.Run.Get<Animator>("/Level9/House/Garage/Door");
         var front = s.Run.Get<Animator>("/Level9/House/Shell/FrontDoor");
+        var talk = s.Run.Get<Hearth.Platform.UI.Text>("/Level9/Talk/Line");
+        var lines = new HashSet<string>();
         int done = 0;
         float before = level.ObjectiveTimer;
         var player = new ScriptedPlayer(s.Engine);
@@ -39,6 +41,7 @@ public class MorningRushTests
             before = level.ObjectiveTimer;
             garageStates.Add($"{level.PlayerCurrentState}:{garage.CurrentState()}");
             frontStates.Add(front.CurrentState());
+            if (talk.SceneObject.ActiveInHierarchy && talk.Content.Length > 0) lines.Add(talk.Content);
         });
 
         Assert.True(player.Outcome == PlayOutcome.Success, $"outcome {player.Outcome}, while {player.Doing}");
@@ -50,6 +53,7 @@ public class MorningRushTests
             s.Find("/Level9/House/Bathroom/Soap").ActiveSelf, s.Find("/Level9/Washed").ActiveSelf));
         Assert.Equal("Open", s.Run.Get<Animator>("/Level9/House/Shell/MiasDoor").CurrentState());
         Assert.Contains("Open", frontStates);
+        Assert.Equal(2, lines.Count);
         Assert.Superset(new HashSet<string> { "onFoot:Open", "onRide:Open" }, garageStates);
         var car = level.Playervehicle!.Transform.Position;
         Assert.True(car.Z < 0f, $"the car stopped at {car}, not at the end of the drive");
