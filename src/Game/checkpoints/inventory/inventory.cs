@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Audio;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -18,6 +19,8 @@ public class inventory : Behaviour
 {
     // Runtime state: the inventory created last; the use places reach it through this
     public static inventory? instamce;
+
+    static inventory() => GameRuntime.RegisterInstance(() => instamce = null);
 
     // Designer data
     [Required] public SceneObject? tourchon, tourchoff, tourch, batry, maintorch, inventrypanel;
