@@ -31,6 +31,9 @@ internal sealed class ItemChain : AutoplayModule
     private CheckPointSystem? _liftStep;
     /// <summary>Walking out of the last place's volume, far enough that coming back is a new entry.</summary>
     private bool _steppingBack;
+    // The items in the order they come into the world, kept so that walking allocates nothing.
+    private SceneObject?[] _worldItems = Array.Empty<SceneObject?>();
+    private inventory? _worldItemsOf;
 
     public override bool Play(Controls c)
     {
@@ -111,7 +114,12 @@ internal sealed class ItemChain : AutoplayModule
         if (items.firstaidinhandd!.ActiveSelf && _patient != null && _patient.patient1!.ActiveSelf) return Place(_patient, "Sam", out name);
         if (items.fuseinhand!.ActiveSelf && _fuseBox != null && _fuseBox.IsActiveAndEnabled) return Place(_fuseBox, "the fuse box", out name);
         if (items.bloodbowlinhand!.ActiveSelf && _drop != null) return Place(_drop, "the staff room", out name);
-        foreach (var item in new[] { items.key1, items.spear, items.axe, items.firsaidbox, items.fuse, items.bloodbowl })
+        if (_worldItemsOf != items)
+        {
+            _worldItemsOf = items;
+            _worldItems = new[] { items.key1, items.spear, items.axe, items.firsaidbox, items.fuse, items.bloodbowl };
+        }
+        foreach (var item in _worldItems)
         {
             if (!item!.ActiveInHierarchy) continue;
             name = item.Name;
