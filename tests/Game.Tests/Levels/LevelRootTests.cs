@@ -58,7 +58,8 @@ public class LevelRootTests
 
         var jobs = level.objectiveManager!.objectives;
         // A level that one mini-game decides (the quiz, the dance) lists that one job.
-        Assert.InRange(jobs.Length, key is 3 or 7 ? 1 : 2, 8);
+        // Up to nine: the item chain of the night shift reports nine jobs in its order.
+        Assert.InRange(jobs.Length, key is 3 or 7 ? 1 : 2, 9);
         Assert.All(jobs, j => Assert.InRange(j.ObjectiveDescription.Length, 10, 40));
         Assert.Equal(jobs.Select(j => j.ObjectiveDescription), s.Hud.ObjectiveList!.Options);
         Assert.Equal(timed, level.isTimeTrial);
