@@ -25,9 +25,9 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Morning Rush", "Night Shift", "Car Chase", "Hide and Seek", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
+        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Morning Rush", "Night Shift", "Stranger at the Park", "Car Chase", "Hide and Seek", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
         // A level still to come leaves its number free: no tile stands for it.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, numbers);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, numbers);
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
         for (int i = 0; i < numbers.Length; i++)

@@ -36,8 +36,8 @@ public class LevelOptionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("11", "--level 11: there is no level 11; the game has levels 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 20")]
-    [InlineData("99", "--level 99: there is no level 99; the game has levels 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 20")]
+    [InlineData("21", "--level 21: there is no level 21; the game has levels 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20")]
+    [InlineData("99", "--level 99: there is no level 99; the game has levels 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20")]
     public void A_level_the_game_does_not_have_is_refused_with_exit_2_and_nothing_is_written(string level, string message)
     {
         var own = Path.Combine(_folder, "own.json");

@@ -22,6 +22,7 @@ public class LevelRootTests
     [InlineData(8, 1, false, false, true)]
     [InlineData(9, 2, true, false, true)]
     [InlineData(10, 2, true, false, true)]
+    [InlineData(11, 2, false, false, true)]
     [InlineData(12, 2, true, true, true)]
     [InlineData(13, 0, false, false, true)]
     [InlineData(14, 0, true, true, true)]
@@ -39,7 +40,7 @@ public class LevelRootTests
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
         Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         var level = s.Level;

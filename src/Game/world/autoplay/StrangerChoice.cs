@@ -13,7 +13,7 @@ namespace Hearth.Game.world.autoplay;
 internal sealed class StrangerChoice : AutoplayModule
 {
     /// <summary>How long a reader looks at the hint before choosing.</summary>
-    private const float ReadingSeconds = 1.5f;
+    private const float ReadingSeconds = 2f;
     private Scene? _scene;
     private pedofilesidentify? _choice;
     private Button? _right, _hint;
