@@ -55,11 +55,34 @@ public class YogaWithFriendsTests
     }
 
     [Fact]
+    public void A_player_in_the_circle_before_the_mats_are_unrolled_waits_there_until_the_twentieth_tap()
+    {
+        using var s = GameplayScene.AtLevel(8, openLevel: 8);
+        var circle = s.Find("/Level8/Chain/JoinCircle").Transform.Position;
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(0.5f).WalkTo(circle).Wait(3f);
+        s.Run.PlayUntil(player, () => player.StepsLeft == 0, 60f);
+        Assert.False(s.Find("/Level8/YogaClass").ActiveInHierarchy);
+        Assert.True(s.Find("/Level8/MatTask/Lay").ActiveInHierarchy);
+        Assert.True(s.Find("/Level8/RolledMats").ActiveSelf);
+
+        for (int tap = 0; tap < 19; tap++) { s.Run.Tap(Key.Space); s.Run.Seconds(0.1f); }
+        Assert.False(s.Find("/Level8/YogaClass").ActiveInHierarchy);
+        s.Run.Tap(Key.Space);
+        s.Run.Seconds(1f);
+        Assert.True(s.Find("/Level8/YogaClass").ActiveInHierarchy);
+        Assert.False(s.Find("/Level8/MatTask").ActiveInHierarchy);
+        Assert.True(s.Find("/Level8/LaidMats").ActiveSelf);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
     public void A_class_left_without_taps_drains_its_calm_bar_and_fails()
     {
         using var s = GameplayScene.AtLevel(8, openLevel: 8);
         var circle = s.Find("/Level8/Chain/JoinCircle").Transform.Position;
-        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(0.5f).WalkTo(circle).Wait(120f);
+        var player = new ScriptedPlayer(s.Engine).Click("Pop/StartOK").Wait(0.5f);
+        for (int tap = 0; tap < 20; tap++) player.Tap(Key.Space).Wait(0.1f);
+        player.WalkTo(circle).Wait(120f);
         float classFrom = -1f;
         s.Run.PlayToOutcome(player, 120f, () =>
         {

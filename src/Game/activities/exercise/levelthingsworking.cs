@@ -10,6 +10,8 @@ namespace Hearth.Game.activities.exercise;
 /// A work task done by tapping: each tap of <see cref="playtask"/> moves the progress on by 0.05,
 /// and at 1 the task closes itself and the player walks on. Twenty single-precision steps of 0.05
 /// land just above 1, so the twentieth tap completes it, whatever range the slider shows.
+/// Done, it switches on <see cref="whenDone"/>: what must wait for the work, such as the next
+/// checkpoint of a chain.
 /// </summary>
 public class levelthingsworking : Behaviour
 {
@@ -17,6 +19,7 @@ public class levelthingsworking : Behaviour
     public SceneObject? feder;
     [Required]
     public SceneObject? workinganim;
+    public SceneObject? whenDone;
     [Required]
     public Button? playtask;
     [Required]
@@ -41,6 +44,7 @@ public class levelthingsworking : Behaviour
             playtask!.SceneObject.SetActive(false);
             slide!.SceneObject.SetActive(false);
             workinganim!.SetActive(false);
+            whenDone?.SetActive(true);
         }
         Log.Write(currentValue.ToString(CultureInfo.InvariantCulture));
         Log.Write(slide!.Value.ToString(CultureInfo.InvariantCulture));
