@@ -19,14 +19,16 @@ public class PointerAndTypewriterTests
         Vector3.Dot(t.Forward, Vector3.Normalize(direction)) > 0.9999f;
 
     [Fact]
-    public void The_arrow_follows_the_active_checkpoint_found_each_frame_and_keeps_its_direction_without_one()
+    public void The_arrow_follows_the_active_checkpoint_found_each_frame_and_hides_without_one()
     {
         using var engine = new Engine();
-        SceneObject arrow = null!, first = null!, second = null!;
+        SceneObject arrow = null!, shaft = null!, first = null!, second = null!;
         engine.LoadScene("arrow", scene =>
         {
             arrow = At("Arrow", Vector3.Zero);
             arrow.AddComponent<ArrowPointer>();
+            shaft = At("Shaft", Vector3.Zero);
+            shaft.Transform.SetParent(arrow.Transform);
             first = At("CP1", new Vector3(10f, 0f, 0f), "CP");
             second = At("CP2", new Vector3(0f, 0f, -10f), "CP");
             second.SetActive(false);
@@ -41,9 +43,17 @@ public class PointerAndTypewriterTests
         engine.Frame(1f / 60f);
         Assert.True(Faces(arrow.Transform, -Vector3.UnitZ));
 
+        Assert.True(shaft.ActiveSelf);
+
+        // The last one goes: nothing to point at, so the arrow's parts hide until one comes on again.
         second.SetActive(false);
         for (int i = 0; i < 10; i++) engine.Frame(1f / 60f);
-        Assert.True(Faces(arrow.Transform, -Vector3.UnitZ));
+        Assert.False(shaft.ActiveSelf);
+        Assert.True(arrow.ActiveSelf);
+        first.SetActive(true);
+        engine.Frame(1f / 60f);
+        Assert.True(shaft.ActiveSelf);
+        Assert.True(Faces(arrow.Transform, Vector3.UnitX));
         Assert.Empty(engine.Exceptions);
     }
 
