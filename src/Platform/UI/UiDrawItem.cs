@@ -25,6 +25,14 @@ public struct UiDrawItem
     public SceneObject Object;
     public Canvas Canvas;
     public ScreenRect Rect;
+    /// <summary>
+    /// Degrees the element is turned about the screen's Z axis, its own turn and its parents' added
+    /// up: positive turns clockwise on screen (screen Y points down). The host turns the drawing about
+    /// <see cref="Pivot"/>; 0 for almost everything, so the host can skip the turn entirely.
+    /// </summary>
+    public float Rotation;
+    /// <summary>The element's pivot in reference pixels: the point it turns about.</summary>
+    public System.Numerics.Vector2 Pivot;
     public Color Color;
     public string Sprite;
     public string Text;

@@ -17,6 +17,8 @@ internal sealed class UiWalker
     private List<UiDrawItem>? _draw;
     private Canvas? _canvas;
     private int _stamp;
+    private float _rotation;
+    private Vector2 _pivot;
 
     /// <summary>The topmost hit under <paramref name="point"/>; <paramref name="skip"/> and its subtree catch nothing.</summary>
     public SceneObject? HitTest(List<Canvas> canvases, Vector2 point, SceneObject? skip) => Walk(canvases, point, skip, null);
@@ -35,7 +37,7 @@ internal sealed class UiWalker
         for (int i = 0; i < canvases.Count; i++)
         {
             _canvas = canvases[i];
-            Visit(_canvas.Transform, UiFrame.Screen, 1f, true, true, isRoot: true);
+            Visit(_canvas.Transform, UiFrame.Screen, 1f, 0f, true, true, isRoot: true);
         }
         var hit = _hit;
         _canvas = null;
@@ -45,7 +47,7 @@ internal sealed class UiWalker
         return hit;
     }
 
-    private void Visit(Transform t, in UiFrame parent, float alpha, bool interactable, bool catchesHits, bool isRoot)
+    private void Visit(Transform t, in UiFrame parent, float alpha, float rotation, bool interactable, bool catchesHits, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -73,7 +75,11 @@ internal sealed class UiWalker
             PinToOrigin(t);
             frame = UiFrame.Screen;
         }
-        else frame = layout != null ? layout.Layout(parent) : parent.Moved(t);
+        else
+        {
+            frame = layout != null ? layout.Layout(parent) : parent.Moved(t);
+            rotation += TurnAboutZ(t.LocalRotation);
+        }
 
         if (group is { Enabled: true })
         {
@@ -86,6 +92,8 @@ internal sealed class UiWalker
         if (hasGraphic || hasControl)
         {
             var rect = frame.Rect;
+            _rotation = rotation;
+            _pivot = frame.PivotOnScreen;
             if (_draw != null && hasControl) TintTargets(components, interactable);
             if (hasGraphic)
             {
@@ -100,7 +108,18 @@ internal sealed class UiWalker
         }
 
         for (int i = 0; i < t.ChildCount; i++)
-            Visit(t.GetChild(i), frame, alpha, interactable, catchesHits, isRoot: false);
+            Visit(t.GetChild(i), frame, alpha, rotation, interactable, catchesHits, isRoot: false);
+    }
+
+    /// <summary>
+    /// Degrees a local rotation turns the element's X axis within the screen's plane; tilts out of
+    /// the plane are not drawn. The untouched identity costs nothing.
+    /// </summary>
+    private static float TurnAboutZ(Quaternion q)
+    {
+        if (q.X == 0f && q.Y == 0f && q.Z == 0f) return 0f;
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(x.Y, x.X) * (180f / MathF.PI);
     }
 
     /// <summary>A canvas's transform stays at the origin so that its elements' world positions are screen pixels.</summary>
@@ -176,6 +195,8 @@ internal sealed class UiWalker
         Object = obj,
         Canvas = _canvas!,
         Rect = rect,
+        Rotation = _rotation,
+        Pivot = _pivot,
         Color = Color.White,
         Sprite = "",
         Text = "",

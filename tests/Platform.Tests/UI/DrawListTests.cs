@@ -49,6 +49,32 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AnElementTurnedAboutZCarriesItsTurnAddedToItsParentsAndItsPivot()
+    {
+        using var engine = new Engine();
+        engine.LoadScene("t", s =>
+        {
+            var hud = s.Canvas("Hud");
+            var badge = hud.Panel("Badge", 80, 80, atX: 100);
+            badge.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+            var word = badge.Element("Word", 80, 80);
+            word.AddComponent<Text>().Content = "PRANK";
+            word.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 12f);
+            hud.Panel("Still", 50, 50);
+        });
+        var items = new List<UiDrawItem>();
+        engine.Frame(UiFixture.Dt);
+        engine.ActiveScene.UI.CollectDrawList(items);
+
+        var byName = items.ToDictionary(i => i.Object.Name);
+        Assert.Equal(30f, byName["Badge"].Rotation, 3);
+        Assert.Equal(45f, byName["Word"].Rotation, 3);
+        Assert.Equal(0f, byName["Still"].Rotation);
+        var badgeRect = byName["Badge"].Rect;
+        Assert.Equal(new Vector2(badgeRect.X + 40f, badgeRect.Y + 40f), byName["Badge"].Pivot);
+    }
+
+    [Fact]
     public void SteadyFramesAndDrawingAllocateNothing()
     {
         using var engine = Build();
