@@ -59,17 +59,42 @@ internal sealed class CanvasDrawer : IDisposable
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            switch (item.Kind)
-            {
-                case UiDrawKind.Image: DrawImage(item); break;
-                case UiDrawKind.Text: DrawText(item); break;
-                case UiDrawKind.SliderBar: DrawSliderBar(item); break;
-                case UiDrawKind.DropdownCaption: DrawCaption(item); break;
-                case UiDrawKind.DropdownOption: DrawOption(item); break;
-            }
+            if (item.Rotation == 0f) DrawItem(item);
+            else DrawTurned(item);
         }
         FlushTexts();
         _flat.End();
+    }
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case UiDrawKind.Image: DrawImage(item); break;
+            case UiDrawKind.Text: DrawText(item); break;
+            case UiDrawKind.SliderBar: DrawSliderBar(item); break;
+            case UiDrawKind.DropdownCaption: DrawCaption(item); break;
+            case UiDrawKind.DropdownOption: DrawOption(item); break;
+        }
+    }
+
+    /// <summary>
+    /// A turned element is drawn as if upright, under a turn about its pivot: the drawing library
+    /// turns every vertex as it is given, so panels, pictures and texts all turn alike. Texts
+    /// waiting from before are drawn first and this element's own before the turn is undone, so
+    /// the turn touches nothing else (scissored fills still cut upright).
+    /// </summary>
+    private void DrawTurned(in UiDrawItem item)
+    {
+        FlushTexts();
+        var pivot = _layout.ToWindow(item.Pivot);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+        Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        DrawItem(item);
+        FlushTexts();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Call before drawing a shape over <paramref name="area"/>: waiting texts it would cover are drawn first.</summary>

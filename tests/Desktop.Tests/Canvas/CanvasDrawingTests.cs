@@ -107,6 +107,42 @@ public class CanvasDrawingTests
         }
     }
 
+    [Fact]
+    public void A_panel_turned_a_quarter_about_its_pivot_is_drawn_lying_across_where_it_stood()
+    {
+        if (NoDisplay()) return;
+        var shot = Path.Combine(Path.GetTempPath(), $"hearth-turned-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var engine = new Engine();
+            using (var host = new WindowHost(engine, new WindowOptions { Frames = 3, FixedStep = true, ScreenshotPath = shot }))
+            {
+                engine.LoadScene("turned", s =>
+                {
+                    var canvas = s.CreateObject("Canvas");
+                    canvas.AddComponent<Canvas>();
+                    // Upright it covers 620..660 across and 260..460 down; turned, 540..740 across and 340..380 down.
+                    var bar = Panel(s, canvas, "Bar", new Vector2(640, 360), new Vector2(40, 200), new Color(0.1f, 0.9f, 0.1f));
+                    bar.Pivot = new Vector2(0.5f, 0.5f);
+                    bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                });
+                host.Run();
+                Assert.True(host.ScreenshotWritten);
+            }
+            var image = PngImage.Read(shot);
+            static bool Green((byte R, byte G, byte B, byte A) p) => p.G > 200 && p.R < 60 && p.B < 60;
+
+            var (arm, notArm) = Count(image, new ScreenRect(550, 344, 60, 32), Green);
+            Assert.True(notArm == 0 && arm > 1000, $"{notArm} pixels beside the pivot are not the turned bar");
+            var (upright, _) = Count(image, new ScreenRect(622, 265, 36, 60), Green);
+            Assert.True(upright == 0, $"{upright} pixels above the pivot still show the bar standing");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
     private static UiRect Panel(Scene scene, SceneObject canvas, string name, Vector2 at, Vector2 size, Color color)
     {
         var obj = scene.CreateObject(name, canvas.Transform);
