@@ -84,6 +84,7 @@ public class GameManager : Behaviour, ILevelEnding
         hudPopupManager.PausePopup!.SetActive(true);
         AudioManager!.PlaySound(AudioManager.popUpSound);
         levelManager!.UseTimer = false;
+        Activity.SetPaused(true);
     }
 
     public void OnResume()
@@ -97,6 +98,7 @@ public class GameManager : Behaviour, ILevelEnding
         hudPopupManager.onShowHUD();
         hudPopupManager.PausePopup!.SetActive(false);
         if (levelManager!.isTimeTrial) levelManager.UseTimer = true;
+        Activity.SetPaused(false);
     }
 
     /// <summary>Ends the level intro and begins play; in a timed level the countdown starts.</summary>

@@ -57,4 +57,28 @@ public class MathClassTests
         s.Run.Seconds(2.1f);
         Assert.True(s.Hud.LevelFailPopup!.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Pausing_mid_question_holds_its_timer_and_lives_until_the_level_resumes()
+    {
+        using var s = GameplayScene.AtLevel(3, openLevel: 3);
+        s.StartPlay();
+        var quiz = s.Find("/Level3/Quiz").GetComponent<QuizController>()!;
+        s.Run.Until(() => quiz.Answering, 40f, "the first question");
+        s.Run.Seconds(2f);
+
+        // The quiz hides the pause button with the other controls, so the popup is opened as that button does.
+        s.Game.OnPause();
+        Assert.True(s.Hud.PausePopup!.ActiveInHierarchy);
+        var before = (quiz.QuestionNumber, quiz.Current, quiz.LivesLeft, quiz.SecondsLeft);
+        s.Run.Seconds(20f);
+        Assert.Equal(before, (quiz.QuestionNumber, quiz.Current, quiz.LivesLeft, quiz.SecondsLeft));
+
+        s.Game.OnResume();
+        Assert.False(s.Hud.PausePopup.ActiveSelf);
+        s.Run.Seconds(1f);
+        Assert.True(quiz.Answering);
+        Assert.Equal((before.QuestionNumber, before.Current, before.LivesLeft), (quiz.QuestionNumber, quiz.Current, quiz.LivesLeft));
+        Assert.InRange(quiz.SecondsLeft, before.SecondsLeft - 1.5f, before.SecondsLeft - 0.5f);
+    }
 }

@@ -46,6 +46,15 @@ public sealed class ActivityKit
     /// <summary>Whether the stick is frozen now (controls taken, a fade running): walking ignores the keys too.</summary>
     public bool ControlsFrozen => Controls?.StickFrozen ?? false;
 
+    /// <summary>
+    /// Whether the pause popup is open. Pausing does not stop time (the world moves on behind the
+    /// popup), so an activity that counts down for the player asks this and holds its clock.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>The level's pause and resume say so here.</summary>
+    public void SetPaused(bool paused) => Paused = paused;
+
     public void Attach(IPlayerControls controls) => Controls = controls;
     public void Attach(IObjectiveBoard objectives) => Objectives = objectives;
     public void Attach(ILevelEnding ending) => Ending = ending;

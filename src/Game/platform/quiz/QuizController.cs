@@ -13,7 +13,7 @@ namespace Hearth.Game.platform.quiz;
 /// or one not given in time costs a life. Answering the last question with a life left wins,
 /// losing the last life loses; either way the quiz shows its panel, switches its own object off,
 /// logs "won" or "lost" and ends the level through the outcome controller on <see cref="GM"/>,
-/// exactly once.
+/// exactly once. While the level is paused the timer and the feedback stand still.
 /// </summary>
 public sealed class QuizController : Behaviour
 {
@@ -93,7 +93,7 @@ public sealed class QuizController : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Answering) return;
+        if (!Answering || ActivityKit.Of(Scene).Paused) return;
         SecondsLeft = MathF.Max(0f, SecondsLeft - Time.DeltaTime);
         ShowTimer();
         if (SecondsLeft <= 0f)
@@ -122,6 +122,8 @@ public sealed class QuizController : Behaviour
     private IEnumerator AfterFeedback()
     {
         yield return new WaitSeconds(FeedbackSeconds);
+        // The next question (or the end) waits for the pause popup to close.
+        while (ActivityKit.Of(Scene).Paused) yield return null;
         if (LivesLeft <= 0) End(won: false);
         else if (QuestionNumber >= _plan.Count) End(won: true);
         else Next();
