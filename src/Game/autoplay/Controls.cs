@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.autoplay;
@@ -96,6 +97,22 @@ public sealed class Controls
         for (var t = button.Transform; t != null; t = t.Parent)
             if (t.SceneObject.GetComponent<Canvas>() is { Enabled: false }) return false;
         return button.GetComponent<UiRect>() != null;
+    }
+
+    /// <summary>The button the scene wires to <paramref name="method"/> of <paramref name="target"/>, found by the call it carries, as a player finds it by its label.</summary>
+    public static Button? ButtonCalling(Scene scene, Behaviour target, string method)
+    {
+        foreach (var button in scene.FindComponents<Button>(includeInactive: true))
+            if (Calls(button.OnClick.Calls, target, method)) return button;
+        return null;
+    }
+
+    /// <summary>Whether one of the calls goes to <paramref name="method"/> of <paramref name="target"/>.</summary>
+    public static bool Calls(List<PersistentCall> calls, Behaviour target, string method)
+    {
+        foreach (var call in calls)
+            if (ReferenceEquals(call.Target, target) && call.Method == method) return true;
+        return false;
     }
 
     /// <summary>Clicks the button's face over the next frames.</summary>

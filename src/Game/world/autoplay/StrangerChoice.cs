@@ -1,7 +1,6 @@
 using Hearth.Game.autoplay;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
-using Hearth.Platform.Scheduling;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.world.autoplay;
@@ -28,8 +27,8 @@ internal sealed class StrangerChoice : AutoplayModule
         {
             _scene = scene;
             _choice = scene.FindComponent<pedofilesidentify>();
-            _right = _choice == null ? null : ButtonCalling(scene, _choice, nameof(pedofilesidentify.rightbtn));
-            _hint = _choice == null ? null : ButtonCalling(scene, _choice, nameof(pedofilesidentify.Tipp));
+            _right = _choice == null ? null : Controls.ButtonCalling(scene, _choice, nameof(pedofilesidentify.rightbtn));
+            _hint = _choice == null ? null : Controls.ButtonCalling(scene, _choice, nameof(pedofilesidentify.Tipp));
             _read = -1f;
         }
         var choice = _choice;
@@ -54,14 +53,5 @@ internal sealed class StrangerChoice : AutoplayModule
         }
         if (Controls.Clickable(_right)) c.Click(_right!, "keeping the kids close and telling the warden");
         return true;
-    }
-
-    /// <summary>The button the scene wires to the choice's handler, found by the call it carries, as a player finds it by its label.</summary>
-    private static Button? ButtonCalling(Scene scene, Behaviour target, string method)
-    {
-        foreach (var button in scene.FindComponents<Button>(includeInactive: true))
-            foreach (PersistentCall call in button.OnClick.Calls)
-                if (ReferenceEquals(call.Target, target) && call.Method == method) return button;
-        return null;
     }
 }

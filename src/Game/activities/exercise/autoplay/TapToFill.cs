@@ -38,7 +38,7 @@ internal sealed class TapToFill : AutoplayModule
         if (!ReferenceEquals(gym, _gym))
         {
             _gym = gym;
-            _exercises = Array.ConvertAll(Exercises, m => WiredControls.ButtonCalling(scene, gym, m));
+            _exercises = Array.ConvertAll(Exercises, m => Controls.ButtonCalling(scene, gym, m));
             _hold = WiredControls.HoldCalling(scene, gym, nameof(gyn.gym5));
             _holding = false;
             _next = 0;
@@ -71,7 +71,7 @@ internal sealed class TapToFill : AutoplayModule
         if (!ReferenceEquals(yoga, _yoga))
         {
             _yoga = yoga;
-            _yogaButton = WiredControls.ButtonCalling(scene, yoga, nameof(joging.btn));
+            _yogaButton = Controls.ButtonCalling(scene, yoga, nameof(joging.btn));
         }
         if (!Controls.Clickable(_yogaButton)) return false;
         c.Click(_yogaButton!, "tapping the next yoga pose");
