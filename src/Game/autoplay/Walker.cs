@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Game.platform;
+using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
 using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
@@ -23,6 +24,7 @@ internal sealed class Walker
     private Vector3 _pathGoal = new(float.NaN);
     private float _pathAge;
     private float _stuckTimer;
+    private bool _recut;
     private Vector3 _lastPosition;
 
     public Walker(Engine engine, Hands hands)
@@ -69,22 +71,24 @@ internal sealed class Walker
         if (_navigation == null || _navigation.Scene != _engine.ActiveScene) _navigation = new NavigationWorld(_engine.ActiveScene);
         var navigation = _navigation;
         _pathAge += frameSeconds;
-        bool newGoal = Vector3.DistanceSquared(goal, _pathGoal) > 0.25f;
+        bool newGoal = float.IsNaN(_pathGoal.X) || Vector3.DistanceSquared(goal, _pathGoal) > 0.25f;
         if (newGoal || _pathAge > 1.5f)
         {
             _pathGoal = goal;
             _pathAge = 0f;
-            // The grid is cut again only for a new goal or another floor (teleporters, stairs); a
-            // fresh look at the way on the same grid is cheap.
+            // The grid is cut again only for a new goal, another floor (teleporters, stairs) or a
+            // stuck body (a door swung since); a fresh look at the way on the same grid is cheap.
             float floor = MathF.Round(from.Y * 4f) / 4f;
             var settings = navigation.Settings;
-            if (newGoal || settings.FloorHeights[0] != floor)
+            if (newGoal || _recut || settings.FloorHeights[0] != floor)
             {
+                _recut = false;
                 var margin = new Vector3(12f, 20f, 12f);
                 var area = new Bounds(Vector3.Min(from, goal) - margin, Vector3.Max(from, goal) + margin);
-                // The way keeps the body's own girth off the walls, so a corner of a doorway never catches it.
+                // The way keeps the body's own girth off the walls, so a corner of a doorway never catches
+                // it; the cells are fine enough that a doorway narrowed by its open leaf still lets it through.
                 float radius = mover != null ? MathF.Max(settings.AgentRadius, mover.Radius + 0.05f) : settings.AgentRadius;
-                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp, AgentRadius = radius };
+                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp, AgentRadius = radius, CellSize = 0.25f };
             }
             if (!navigation.TryFindPath(from, goal, _path)) _path.Clear();
         }
@@ -92,8 +96,11 @@ internal sealed class Walker
         return _path.Count > 0 ? _path[0] : goal;
     }
 
+    // A shut door is posed by its animator: the way runs through it and the level's module opens it
+    // on the way; an open leaf is walked round like any solid.
     private static bool IsMovingProp(Collider c) =>
-        c.GetComponentInParent<Rigidbody>() != null || c.GetComponentInParent<CharacterMover>() != null;
+        c.GetComponentInParent<Rigidbody>() != null || c.GetComponentInParent<CharacterMover>() != null
+        || c.GetComponentInParent<StatePose>() is { AtRest: true };
 
     private void WatchForStuck(Vector3 at, float frameSeconds)
     {
@@ -102,6 +109,7 @@ internal sealed class Walker
         {
             _stuckTimer = 0f;
             _pathAge = 99f;
+            _recut = true;
         }
         _lastPosition = at;
     }

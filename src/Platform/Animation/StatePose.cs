@@ -24,6 +24,9 @@ public sealed class StatePose : Behaviour
     private Vector3 _offset;
     private Vector3 _turn;
 
+    /// <summary>True while the prop stands in its resting pose (a door shut), not on its way or posed.</summary>
+    public bool AtRest => _offset == Vector3.Zero && _turn == Vector3.Zero;
+
     protected internal override void OnCreate()
     {
         _animator = GetComponentInParent<Animator>();

@@ -113,4 +113,40 @@ public class MorningRushTests
         Assert.Equal("Open", s.Run.Get<Animator>("/Level9/House/Shell/MiasDoor").CurrentState());
         Assert.Empty(s.Engine.Exceptions);
     }
+    [Fact]
+    public void Mias_shut_door_stops_the_parent_and_the_open_door_lets_them_into_her_room()
+    {
+        using var s = GameplayScene.AtLevel(9, openLevel: 9);
+        s.StartPlay();
+        var player = s.Level.Player!;
+        var walk = player.GetComponent<Hearth.Game.platform.OnFootController>()!;
+        var stick = new Stick(player, walk);
+        s.Engine.Input.AddSource(stick);
+        player.Transform.Position = new Vector3(-37f, 0f, 19.8f);
+
+        stick.Toward = Vector3.UnitZ;
+        s.Run.Seconds(2f);
+        Assert.True(player.Transform.Position.Z < 20.5f, $"walked through the shut door to {player.Transform.Position}");
+
+        stick.Toward = Vector3.Zero;
+        s.Run.Tap(Key.E);
+        s.Run.Seconds(1f);
+        stick.Toward = Vector3.UnitZ;
+        s.Run.Seconds(2f);
+        Assert.True(player.Transform.Position.Z > 21.5f, $"the open door held the parent at {player.Transform.Position}");
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    /// <summary>The movement stick held toward a direction of the world.</summary>
+    private sealed class Stick(Hearth.Platform.Core.SceneObject body, Hearth.Game.platform.OnFootController walk) : IInputSource
+    {
+        public Vector3 Toward;
+
+        public void WriteInput(InputState input)
+        {
+            var (h, v) = Hearth.Game.platform.OnFootController.AxesToward(Toward, walk.CameraRig ?? body.Transform);
+            input.Axes.Get("Horizontall")?.Update(h);
+            input.Axes.Get("Verticall")?.Update(v);
+        }
+    }
 }
