@@ -82,13 +82,15 @@ internal sealed class Walker
             var settings = navigation.Settings;
             if (newGoal || _recut || settings.FloorHeights[0] != floor)
             {
+                // A stuck body sees the bodies in its way as they stand (a parked car); a new goal forgets them again.
+                Func<Collider, bool> ignore = _recut && !newGoal ? IsWalkerOrShutDoor : IsMovingProp;
                 _recut = false;
                 var margin = new Vector3(12f, 20f, 12f);
                 var area = new Bounds(Vector3.Min(from, goal) - margin, Vector3.Max(from, goal) + margin);
                 // The way keeps the body's own girth off the walls, so a corner of a doorway never catches
                 // it; the cells are fine enough that a doorway narrowed by its open leaf still lets it through.
                 float radius = mover != null ? MathF.Max(settings.AgentRadius, mover.Radius + 0.05f) : settings.AgentRadius;
-                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = IsMovingProp, AgentRadius = radius, CellSize = 0.25f };
+                navigation.Settings = settings with { Area = area, FloorHeights = new[] { floor }, Ignore = ignore, AgentRadius = radius, CellSize = 0.25f };
             }
             if (!navigation.TryFindPath(from, goal, _path)) _path.Clear();
         }
@@ -98,9 +100,10 @@ internal sealed class Walker
 
     // A shut door is posed by its animator: the way runs through it and the level's module opens it
     // on the way; an open leaf is walked round like any solid.
-    private static bool IsMovingProp(Collider c) =>
-        c.GetComponentInParent<Rigidbody>() != null || c.GetComponentInParent<CharacterMover>() != null
-        || c.GetComponentInParent<StatePose>() is { AtRest: true };
+    private static bool IsMovingProp(Collider c) => c.GetComponentInParent<Rigidbody>() != null || IsWalkerOrShutDoor(c);
+
+    private static bool IsWalkerOrShutDoor(Collider c) =>
+        c.GetComponentInParent<CharacterMover>() != null || c.GetComponentInParent<StatePose>() is { AtRest: true };
 
     private void WatchForStuck(Vector3 at, float frameSeconds)
     {
