@@ -91,4 +91,34 @@ public class NightShiftTests
         Assert.True(s.Find("/Level10/Ui/Battery").ActiveSelf);
         Assert.Empty(s.Engine.Exceptions);
     }
+    [Fact]
+    public void A_controller_works_the_torch_the_bag_and_the_hints_one_press_one_click()
+    {
+        using var s = GameplayScene.AtLevel(10, openLevel: 10);
+        s.StartPlay();
+        var items = inventory.instamce!;
+        var pad = s.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+        void Press(GamepadButton button)
+        {
+            pad.Press(button);
+            s.Run.Frame();
+            pad.Release(button);
+            s.Run.Seconds(0.1f);
+        }
+
+        // "On" and "off" share Y: a press lights the torch and does not put it out again in the same frame.
+        Press(GamepadButton.North);
+        Assert.True(items.lighton && items.tourchoff!.ActiveSelf, "Y should switch the torch on");
+        Press(GamepadButton.North);
+        Assert.False(items.lighton);
+        foreach (var (open, panel) in new[] { (GamepadButton.West, items.inventrypanel!), (GamepadButton.LeftShoulder, items.hintpanel!) })
+        {
+            Press(open);
+            Assert.True(panel.ActiveSelf && s.Engine.Time.TimeScale == 0f, $"{open} should open its panel and pause");
+            Press(GamepadButton.East);
+            Assert.True(!panel.ActiveSelf && s.Engine.Time.TimeScale == 1f, $"B should close the panel {open} opened");
+        }
+        Assert.Empty(s.Engine.Exceptions);
+    }
 }
