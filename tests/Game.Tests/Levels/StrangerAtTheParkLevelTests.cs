@@ -18,15 +18,23 @@ public class StrangerAtTheParkLevelTests
         var player = new ScriptedPlayer(s.Engine);
         var kiteStart = s.Find("/Level11/Kite").Transform.Position;
         var dogStart = s.Find("/Level11/Biscuit").Transform.Position;
-        bool hint = false, choiceShown = false;
+        bool hint = false, choiceShown = false, kidsStoppedFirst = false, kidsWaitedForStart = true;
+        var mia = s.Find("/Level11/Mia");
+        var miaStart = mia.Transform.Position;
         s.Run.PlayToOutcome(player, 60f, () =>
         {
             hint |= s.Find("/Level11/Choice/Hint").ActiveSelf;
+            if (s.Hud.StartOKButton!.SceneObject.ActiveInHierarchy) kidsWaitedForStart &= mia.Transform.Position == miaStart;
+            // The parent, walking straight there, finds the kids already at the playground.
+            if (!choiceShown && s.Find("/Level11/Choice/Panel").ActiveSelf)
+                kidsStoppedFirst = !mia.GetComponent<NM_MoveToDes>()!.Enabled && !s.Find("/Level11/Leo").GetComponent<NM_MoveToDes>()!.Enabled;
             choiceShown |= s.Find("/Level11/Choice/Panel").ActiveSelf;
         });
 
         Assert.Equal(PlayOutcome.Success, player.Outcome);
         Assert.True(hint && choiceShown, "the choice and the hint were on screen");
+        Assert.True(kidsWaitedForStart, "Mia ran off under the intro");
+        Assert.True(kidsStoppedFirst, "the parent got to the bench before the kids stopped at the playground");
         Assert.True(s.Find("/Level11/Choice/Moral").ActiveSelf);
         Assert.True(s.Find("/Level11/EventCamera").ActiveSelf);
         foreach (var (kid, spot) in new[] { ("Mia", "MiaSpot"), ("Leo", "LeoSpot") })

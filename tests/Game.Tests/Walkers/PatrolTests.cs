@@ -76,10 +76,14 @@ public class PatrolTests
         rig.Seconds(1f);
         Assert.False(held.Enabled);
         Assert.True(sent.Transform.Position.X > 1f, "navmesh did not walk to its destination");
+        // Held back, it has no goal yet: it stands where it was placed under the intro.
+        Assert.Equal(Vector3.Zero, held.Transform.Position);
 
         rig.PlayIntroAndStart();
         rig.Hud.StartOKButton!.OnClick.Invoke();
         Assert.True(held.Enabled);
+        rig.Seconds(1f);
+        Assert.True(held.Transform.Position.X > 0.5f, $"the released walker stands at {held.Transform.Position}");
     }
 
     [Fact]

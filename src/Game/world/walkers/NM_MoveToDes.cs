@@ -5,7 +5,10 @@ using Hearth.Platform.Navigation;
 
 namespace Hearth.Game.world.walkers;
 
-/// <summary>A walker sent once to one goal when it comes to life.</summary>
+/// <summary>
+/// A walker sent once to one goal when it comes to life: at its first frame enabled, so one
+/// placed disabled (held by a startNavmesh until Start OK) stands still under the intro.
+/// </summary>
 public class NM_MoveToDes : Behaviour
 {
     // Designer data
@@ -19,9 +22,10 @@ public class NM_MoveToDes : Behaviour
     protected override void OnCreate()
     {
         agent = GetComponent<NavAgent>();
-        agent!.SetDestination(goal!.Position);
         anim = GetComponent<Animator>();
     }
+
+    protected override void OnStart() => agent!.SetDestination(goal!.Position);
 
     protected override void OnFrame() => PatrolSteps.WriteWalkFloats(anim, agent);
 }
