@@ -67,8 +67,10 @@ public class MathClassTests
         s.Run.Until(() => quiz.Answering, 40f, "the first question");
         s.Run.Seconds(2f);
 
-        // The quiz hides the pause button with the other controls, so the popup is opened as that button does.
-        s.Game.OnPause();
+        // The quiz leaves the pause button on screen, above its card.
+        var pause = s.Hud.PauseButton!.GetComponent<Hearth.Platform.UI.UiRect>()!.ScreenRect.Center;
+        s.Run.Click(pause);
+        s.Run.Frame();
         Assert.True(s.Hud.PausePopup!.ActiveInHierarchy);
         var before = (quiz.QuestionNumber, quiz.Current, quiz.LivesLeft, quiz.SecondsLeft);
         s.Run.Seconds(20f);

@@ -87,7 +87,10 @@ public sealed class QuizController : Behaviour
         LivesLeft = Lives;
         VictoryPanel!.SetActive(false);
         GameOverPanel!.SetActive(false);
-        ActivityKit.Of(Scene).TakeControls();
+        // The walking controls go; the pause button stays, so a player can stop mid-question.
+        var kit = ActivityKit.Of(Scene);
+        kit.TakeControls();
+        kit.ShowPauseButton(true);
         Next();
     }
 
