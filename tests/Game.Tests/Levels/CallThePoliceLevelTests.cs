@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Platform.Rendering;
 using Hearth.Game.autoplay;
 using Hearth.Game.platform;
 using Hearth.Game.Tests.Autoplay;
@@ -14,14 +15,23 @@ public class CallThePoliceLevelTests
         using var s = GameplayScene.AtLevel(18, openLevel: 18);
         var player = new ScriptedPlayer(s.Engine);
         bool fright = false, runnerSeen = false;
+        var leo = s.Find("/Level18/Prankster").GetComponent<CharacterFigure>()!;
+        var parent = s.Find("/Level18/Player").GetComponent<CharacterFigure>()!;
+        var leoPoses = new List<PoseKind>();
+        var parentPoses = new HashSet<PoseKind>();
         s.Run.PlayToOutcome(player, 60f, () =>
         {
+            if (leoPoses.Count == 0 || leoPoses[^1] != leo.CurrentPose) leoPoses.Add(leo.CurrentPose);
+            parentPoses.Add(parent.CurrentPose);
             fright |= s.Find("/Level18/FrightCamera").ActiveSelf && !s.Find("/Level18/Managers/Hud").ActiveSelf;
             runnerSeen |= s.Find("/Level18/Runner").ActiveSelf && !s.Find("/Level18/Watcher").ActiveSelf;
         });
 
         Assert.Equal(PlayOutcome.Success, player.Outcome);
         Assert.True(fright, "Mum's fright played with the HUD away");
+        // Leo crouches behind the hedge, jumps out on the scare and laughs; the parent dances once the call is made.
+        Assert.Equal(new[] { PoseKind.Squat, PoseKind.Jump, PoseKind.Cheer }, leoPoses);
+        Assert.Contains(PoseKind.Dance, parentPoses);
         Assert.True(s.Find("/Level18/Managers/Hud").ActiveSelf, "the HUD came back after the fright");
         Assert.True(runnerSeen, "the man ran once the police were called");
         Assert.True(s.Find("/Level18/Van/Siren").ActiveSelf);
