@@ -6,7 +6,7 @@ using Hearth.Platform.Rendering;
 
 namespace Hearth.Game.Tests.Levels;
 
-/// <summary>Level 19, "Park Pranks", as shipped: the ride's dizziness, the goggles that clear it, the gate and the peel that wins.</summary>
+/// <summary>Level 19, "Park Pranks", as shipped: the ride's dizziness, the goggles that clear it, the gate and the peel that wins; or the ice cream that ends it kindly.</summary>
 public class ParkPranksLevelTests
 {
     [Fact]
@@ -39,6 +39,25 @@ public class ParkPranksLevelTests
         Assert.Equal(("Talk", "Talk"), (s.Run.Get<Animator>(lawn + "Mum").CurrentState(), s.Run.Get<Animator>(lawn + "Friend").CurrentState()));
         Assert.Equal((false, false), (s.Find("/Level19/Park/Mia").ActiveSelf, s.Find("/Level19/Park/Tom").ActiveSelf));
         Assert.True(s.Find("/Level19/Park/Bushes").ActiveSelf);
+        Assert.Equal(20, s.Saved().GetInt("openlevel"));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+    [Fact]
+    public void A_player_who_treats_Uncle_Joe_to_an_ice_cream_ends_the_afternoon_without_the_prank()
+    {
+        using var s = GameplayScene.AtLevel(19, openLevel: 19);
+        var lawn = s.Find("/Level19/Park/PicnicLawn");
+        var toTheGate = new ScriptedPlayer(s.Engine);
+        Assert.True(s.Run.PlayUntil(toTheGate, () => lawn.ActiveSelf && s.Level.ObjectiveName == "Peel", 200f), $"never got through the gate, while {toTheGate.Doing}");
+
+        var counter = s.Find("/Level19/Park/PicnicLawn/IceCreamCounter").Transform.Position;
+        var kind = new ScriptedPlayer(s.Engine).WalkTo(counter with { Y = 0f }).Wait(5f);
+        s.Run.PlayToOutcome(kind, 60f);
+
+        Assert.True(kind.Outcome == PlayOutcome.Success, $"outcome {kind.Outcome}, while {kind.Doing}");
+        Assert.True(s.Find("/Level19/Park/PicnicLawn/TreatShared").ActiveSelf);
+        Assert.False(s.Run.Get<bannafall>("/Level19/Park/PicnicLawn/UnclesPath").a, "the prank landed as well");
+        Assert.Equal("Idle", s.Run.Get<Animator>("/Level19/Park/PicnicLawn/UncleJoe").CurrentState());
         Assert.Equal(20, s.Saved().GetInt("openlevel"));
         Assert.Empty(s.Engine.Exceptions);
     }
