@@ -50,12 +50,16 @@ public sealed class NavigationWorld
             if (_settings.Ignore?.Invoke(c) == true) continue;
             solids.Add(c.WorldBounds);
         }
+        // Settings without an area of their own take the scene's NavigationArea, if it has one.
+        var settings = _settings.Area == null && _scene.FindComponent<NavigationArea>() is { } area
+            ? _settings with { Area = area.WorldBounds }
+            : _settings;
         var floors = _settings.FloorHeights.Count > 0 ? _settings.FloorHeights.Order().ToArray() : new[] { 0f };
         _grids = new NavGrid[floors.Length];
         int largest = 0;
         for (int i = 0; i < floors.Length; i++)
         {
-            _grids[i] = NavGridBuilder.Build(solids, _settings, floors[i], i == 0, _scene.Engine.Log.Write);
+            _grids[i] = NavGridBuilder.Build(solids, settings, floors[i], i == 0, _scene.Engine.Log.Write);
             largest = Math.Max(largest, _grids[i].BorderedCount);
         }
         _search.Reserve(largest);

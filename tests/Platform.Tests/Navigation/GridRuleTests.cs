@@ -40,6 +40,26 @@ public class GridRuleTests
     }
 
     [Fact]
+    public void A_navigation_area_in_the_scene_bounds_the_grid_unless_the_settings_name_their_own()
+    {
+        var world = World(s =>
+        {
+            var area = new SceneObject("Area");
+            area.Transform.Position = new Vector3(2, 0, 0);
+            area.AddComponent<NavigationArea>().Size = new Vector3(4, 2, 4);
+            s.Add(area);
+        });
+
+        // The 20 m ground walks only inside the area's box, centred on its object.
+        Assert.True(world.IsWalkable(new Vector3(3.5f, 0, 1.5f)));
+        Assert.False(world.IsWalkable(new Vector3(-1f, 0, 0)));
+        Assert.False(world.IsWalkable(new Vector3(6f, 0, 0)));
+
+        world.Settings = world.Settings with { Area = new Bounds(new Vector3(-8, 0, -8), new Vector3(8, 1, 8)) };
+        Assert.True(world.IsWalkable(new Vector3(-6f, 0, 0)));
+    }
+
+    [Fact]
     public void Colliders_of_agents_and_ignored_colliders_leave_the_grid_free()
     {
         BoxCollider ignored = null!;
