@@ -229,15 +229,20 @@ public sealed class HouseAds : IAdService
         return view;
     }
 
-    /// <summary>The game's levels but the one selected ("key"), so a card never invites the player to where they are.</summary>
+    /// <summary>The open levels ("openlevel") but the one selected ("key"), so a card never invites the player to where they are or to a locked level.</summary>
     private IReadOnlyList<string> Invitations()
     {
         var levels = _engine.Services.Get<AdvertInvitations>()?.Levels;
         if (levels == null) return LevelTitles;
+        // Only levels the player can open from the list: a card never invites to a locked one.
         int selected = _engine.Preferences.GetInt("key");
+        int open = Math.Max(1, _engine.Preferences.GetInt("openlevel", 1));
         var titles = new List<string>(levels.Count);
         foreach (var (number, title) in levels)
-            if (number != selected) titles.Add(title);
+            if (number != selected && number <= open) titles.Add(title);
+        if (titles.Count == 0)
+            foreach (var (number, title) in levels)
+                if (number <= open) titles.Add(title);
         return titles.Count > 0 ? titles : LevelTitles;
     }
 

@@ -106,6 +106,26 @@ public class HouseAdsTests
         Assert.Equal("The School Run", screen.Ads.Shown!.Title);
     }
 
+    [Theory]
+    [InlineData(3, 2, new[] { "Tea for Gran", "Math Class", "Tea for Gran" })] // open levels but the one played
+    [InlineData(1, 1, new[] { "Tea for Gran", "Tea for Gran" })]                // only the first open: it, not a locked one
+    public void A_card_invites_only_to_levels_the_player_has_open(int openLevel, int playing, string[] expected)
+    {
+        using var screen = new Screen();
+        screen.Engine.Services.Set(new AdvertInvitations(new[] { (1, "Tea for Gran"), (2, "The School Run"), (3, "Math Class"), (4, "Sneak Past") }));
+        screen.Engine.Preferences.SetInt("openlevel", openLevel);
+        screen.Engine.Preferences.SetInt("key", playing);
+        var titles = new List<string>();
+        foreach (var _ in expected)
+        {
+            screen.Ads.ShowInterstitial(3);
+            screen.Frames(1);
+            titles.Add(screen.Ads.Shown!.Title);
+            screen.Tap(Key.Escape);
+        }
+        Assert.Equal(expected, titles);
+    }
+
     [Fact]
     public void Escape_closes_the_card_instead_of_reaching_the_game()
     {
