@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Game.platform;
+using Hearth.Game.Tests.Autoplay;
 using Hearth.Game.Tests.Levels;
 using Hearth.Game.Tests.Mission;
 using Hearth.Platform.Core;
@@ -362,6 +363,20 @@ public class HouseAdsTests
         level.Run.Tap(Key.Escape);
         Assert.False(ads.IsShowing);
         Assert.False(level.Hud.PausePopup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_start_card_keeps_off_the_lessons_board_while_it_is_up()
+    {
+        using var level = GameplayScene.AtLevel(16, openLevel: 16, ads: e => new HouseAds(e));
+        var ads = (HouseAds)Ads.Of(level.Engine);
+        var board = level.Find("/Level16/Lessons");
+        var player = new Hearth.Game.autoplay.ScriptedPlayer(level.Engine);
+        bool coveredBoard = false;
+        Assert.True(level.Run.PlayUntil(player, () => board.ActiveInHierarchy, 60f), $"the board never came up, while {player.Doing}");
+        level.Run.PlayUntil(player, () => !board.ActiveInHierarchy, 4f, () => coveredBoard |= ads.Shown is { IsVisible: true } && board.ActiveInHierarchy);
+
+        Assert.False(coveredBoard, "the advert card was drawn over the lessons board");
     }
 
     [Fact]
