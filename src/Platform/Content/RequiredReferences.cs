@@ -5,19 +5,25 @@ using Hearth.Platform.Core;
 namespace Hearth.Platform.Content;
 
 /// <summary>
-/// The references of a component type marked <see cref="RequiredAttribute"/>, and the check that
-/// finds those a built component was left without. Reflection, once per type: this runs when
-/// content is validated, never in a frame.
+/// The references of a component type marked <see cref="RequiredAttribute"/> and the components
+/// its <see cref="NeedsAttribute"/> names, and the check that finds what a built component was
+/// left without. Reflection, once per type: this runs when a scene file is read, never in a frame.
 /// </summary>
 internal static class RequiredReferences
 {
     private static readonly ConcurrentDictionary<Type, Rule[]> Cache = new();
 
-    public static bool Any(Type type) => RulesOf(type).Length > 0;
+    public static bool Any(Type type) => RulesOf(type).Length > 0 || NeedsOf(type).Length > 0;
 
-    /// <summary>One problem for each required reference of <paramref name="component"/> that is empty.</summary>
+    /// <summary>One problem for each required reference of <paramref name="component"/> that is empty, and each component it needs that its object lacks.</summary>
     public static IEnumerable<SceneFileException> Empty(Component component, string file, int line)
     {
+        foreach (var needed in NeedsOf(component.GetType()))
+        {
+            if (component.SceneObject.GetComponent(needed) != null) continue;
+            yield return new SceneFileException(file, line, component.GetType().Name, component.SceneObject.Path,
+                $"needs a {needed.Name} on the same object");
+        }
         foreach (var rule in RulesOf(component.GetType()))
         {
             if (!IsEmpty(rule.Member.GetValue(component))) continue;
@@ -34,6 +40,11 @@ internal static class RequiredReferences
         Array a => a.Length == 0,
         _ => false,
     };
+
+    private static readonly ConcurrentDictionary<Type, Type[]> NeedsCache = new();
+
+    private static Type[] NeedsOf(Type type) =>
+        NeedsCache.GetOrAdd(type, t => t.GetCustomAttributes<NeedsAttribute>(inherit: true).Select(n => n.Component).ToArray());
 
     private static Rule[] RulesOf(Type type) => Cache.GetOrAdd(type, t =>
     {

@@ -20,14 +20,22 @@ public static class SceneFile
         return Load(scene, document, library);
     }
 
-    /// <summary>The roots of a scene file built in no scene, every reference resolved, ready for <see cref="Scene.AddRoots"/>.</summary>
+    /// <summary>
+    /// The roots of a scene file built in no scene, every reference resolved, ready for
+    /// <see cref="Scene.AddRoots"/>. A reference marked required and left empty refuses the file
+    /// where the designer would fill it, before the game meets it as a fault in play.
+    /// </summary>
     public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary? library = null)
     {
         library ??= ContentLibrary.Default;
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
         var document = library.Document(full)
             ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
-        return new SceneReader(library).ReadScene(document, null);
+        var reader = new SceneReader(library);
+        var roots = reader.ReadScene(document, null);
+        var empty = reader.EmptyRequiredReferences();
+        if (empty.Count > 0) throw empty[0];
+        return roots;
     }
 
     /// <param name="sourceName">How errors name the text, e.g. a file name.</param>

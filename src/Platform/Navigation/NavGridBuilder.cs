@@ -43,15 +43,25 @@ internal static class NavGridBuilder
         }
 
         float cell = settings.CellSize > 0 ? settings.CellSize : 0.5f;
-        long width = CellsAcross(maxX - minX, cell), depth = CellsAcross(maxZ - minZ, cell);
-        if (width * depth > settings.MaxCells)
+        // Counted in double: a wild extent (a typo of 1e30 in a scene file) must grow the cells, not overflow.
+        double cells = CellsAcross(maxX - minX, cell) * CellsAcross(maxZ - minZ, cell);
+        if (cells > settings.MaxCells)
         {
-            float grown = cell * MathF.Sqrt((float)(width * depth) / Math.Max(1, settings.MaxCells)) * 1.001f;
-            log($"Navigation: floor {floor} would need {width * depth} cells of {cell} m; using {grown:0.###} m cells");
+            // Grown until the count fits: a long, thin area stays one cell deep while it shrinks along.
+            float grown = cell;
+            for (double now = cells; now > settings.MaxCells && float.IsFinite(grown);
+                 now = CellsAcross(maxX - minX, grown) * CellsAcross(maxZ - minZ, grown))
+                grown = (float)(grown * Math.Sqrt(now / Math.Max(1, settings.MaxCells)) * 1.001);
+            log($"Navigation: floor {floor} would need {cells:0} cells of {cell} m; using {grown:0.###} m cells");
             cell = grown;
-            width = CellsAcross(maxX - minX, cell);
-            depth = CellsAcross(maxZ - minZ, cell);
         }
+        if (!float.IsFinite(cell))
+        {
+            var none = new NavGrid(floor, 0, 0, settings.CellSize, 0, 0);
+            none.Seal();
+            return none;
+        }
+        long width = (long)CellsAcross(maxX - minX, cell), depth = (long)CellsAcross(maxZ - minZ, cell);
 
         var grid = new NavGrid(floor, minX, minZ, cell, (int)width, (int)depth);
         var blocked = new bool[grid.Count];
@@ -68,7 +78,7 @@ internal static class NavGridBuilder
 
     private static bool IsGround(in Bounds b, float groundMin, float groundMax) => b.Max.Y <= groundMax && b.Max.Y >= groundMin;
 
-    private static long CellsAcross(float size, float cell) => Math.Max(1L, (long)MathF.Ceiling(size / cell - 1e-4f));
+    private static double CellsAcross(float size, float cell) => Math.Max(1.0, Math.Ceiling((double)size / cell - 1e-4));
 
     private static void RaiseGround(NavGrid grid, in Bounds b)
     {
@@ -115,7 +125,8 @@ internal static class NavGridBuilder
 
     private static (int, int) Clamp(float lo, float hi, int count)
     {
-        if (hi < 0 || lo > count - 1) return (0, -1);
+        // Written so a NaN (a box with no real extent) covers no cell.
+        if (!(hi >= 0) || !(lo <= count - 1)) return (0, -1);
         return ((int)MathF.Max(lo, 0), (int)MathF.Min(hi, count - 1));
     }
 }

@@ -1,3 +1,5 @@
+using Hearth.Game.Tests.Autoplay;
+using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Content;
 
 namespace Hearth.Game.Tests.Content;
@@ -38,6 +40,83 @@ public sealed class DamagedContentTests : IDisposable
             File.WriteAllText(file, original);
         }
         Assert.True(located > 50, $"only {located} of the damaged copies were refused");
+    }
+
+    [Fact]
+    public void A_level_file_with_odd_values_that_still_builds_plays_without_a_fault()
+    {
+        var random = new Random(1225);
+        int played = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            int level = random.Next(1, 21);
+            var file = Path.Combine(_copy.Folder, "levels", $"level{level}.yaml");
+            var original = File.ReadAllText(file);
+            var disturbed = Disturb(original, random);
+            File.WriteAllText(file, disturbed);
+            try
+            {
+                GameplayScene s;
+                try
+                {
+                    s = GameplayScene.AtLevel(level, openLevel: level, library: _copy.Library());
+                }
+                catch (InvalidOperationException e) when (System.Text.RegularExpressions.Regex.IsMatch(e.Message, @"content/[\w/]+\.yaml:\d+: "))
+                {
+                    continue; // refused with its line: the other test's concern
+                }
+                using (s)
+                {
+                    played++;
+                    var player = new Hearth.Game.autoplay.ScriptedPlayer(s.Engine);
+                    s.Run.PlayUntil(player, () => false, 20f);
+                    Assert.True(s.Engine.Exceptions.Count == 0,
+                        $"level {level}: {string.Join("\n", s.Engine.Exceptions.Select(e => e.ToString()).Take(2))}\nafter:\n{Diff(original, disturbed)}");
+                }
+            }
+            finally
+            {
+                File.WriteAllText(file, original);
+            }
+        }
+        Assert.True(played > 10, $"only {played} of the disturbed levels built");
+    }
+
+    /// <summary>Values a designer might mistype: numbers out of range, a line lost or doubled, a reference to nowhere.</summary>
+    private static string Disturb(string text, Random random)
+    {
+        string[] numbers = { "0", "-1", "1e30", "-1e30", "0.0001", "100000", "-0" };
+        var lines = text.Split('\n').ToList();
+        for (int edits = random.Next(1, 4); edits > 0; edits--)
+        {
+            int at = random.Next(lines.Count);
+            var line = lines[at];
+            switch (random.Next(4))
+            {
+                case 0:
+                    lines[at] = System.Text.RegularExpressions.Regex.Replace(line, @"-?\d+(\.\d+)?", _ => numbers[random.Next(numbers.Length)]);
+                    break;
+                case 1:
+                    lines.RemoveAt(at);
+                    break;
+                case 2:
+                    lines.Insert(at, lines[random.Next(lines.Count)]);
+                    break;
+                default:
+                    lines[at] = System.Text.RegularExpressions.Regex.Replace(line, @"\.\./[\w/]+", "../Nowhere");
+                    break;
+            }
+        }
+        return string.Join('\n', lines);
+    }
+
+    private static string Diff(string before, string after)
+    {
+        var a = before.Split('\n');
+        var b = after.Split('\n');
+        int start = 0;
+        while (start < a.Length && start < b.Length && a[start] == b[start]) start++;
+        return string.Join('\n', b.Skip(Math.Max(0, start - 1)).Take(4));
     }
 
     /// <summary>Lines as an editor numbers them: a break at the very end starts no new line.</summary>

@@ -2,19 +2,21 @@ using Hearth.Platform.Content;
 
 namespace Hearth.Game.Tests.Content;
 
-/// <summary>A level that forgets a reference its behaviours cannot do without is told where, before anyone plays it.</summary>
+/// <summary>A level that forgets a reference its behaviours cannot do without is told where, by the validator and by the game's load, before anyone plays it.</summary>
 public sealed class RequiredReferenceTests : IDisposable
 {
     private readonly ContentCopy _copy = new();
 
     public void Dispose() => _copy.Dispose();
 
-    /// <summary>A line of a level deleted, and the fault the validator must name for it.</summary>
+    /// <summary>A line of a level deleted (a reference, or a component a behaviour needs beside it), and the fault the validator must name for it.</summary>
     [Theory]
     [InlineData("levels/level2.yaml", "        LevelManager.Player: ../Player\n",
         "content/levels/level2.yaml:{0}: LevelManager.Player on /Level2/Managers: required reference left empty")]
     [InlineData("levels/level1.yaml", "        LevelManager.LevelStartCutsceneCamera: ../StartCamera\n",
         "content/levels/level1.yaml:{0}: LevelManager.LevelStartCutsceneCamera on /Level1/Managers: required reference left empty (UseLevelStartCutscene is true)")]
+    [InlineData("levels/level13.yaml", "        NavAgent: { Speed: 1.4, AngularSpeed: 240 }\n",
+        "content/levels/level13.yaml:{0}: teachercaught11 on /Level13/Mia: needs a NavAgent on the same object")]
     public void A_level_without_a_required_reference_is_reported_with_file_line_and_field(string file, string deleted, string expected)
     {
         var library = CopyWithout(file, deleted, out int placementLine);
@@ -23,6 +25,9 @@ public sealed class RequiredReferenceTests : IDisposable
 
         var problem = Assert.Single(report.Problems);
         Assert.Equal(string.Format(expected, placementLine), problem.Message);
+        // The game's own load refuses the scene with the same words, rather than a fault in play.
+        var refused = Assert.Throws<SceneFileException>(() => SceneFile.BuildRoots("scenes/1.yaml", library));
+        Assert.Equal(problem.Message, refused.Message);
     }
 
     /// <summary>A copy of the content with one line taken out of a file, and the line of the placement above it.</summary>

@@ -25,7 +25,8 @@ internal sealed class GameplayScene : IDisposable
 
     /// <param name="preferences">The body of the preferences file, e.g. <c>"ints": { "key": 1 }</c>.</param>
     /// <param name="ads">The advert service to run with; by default one that records.</param>
-    public GameplayScene(string preferences, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null)
+    /// <param name="library">The content to read; by default the game's own.</param>
+    public GameplayScene(string preferences, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null, ContentLibrary? library = null)
     {
         Directory.CreateDirectory(_folder);
         PreferencesPath = Path.Combine(_folder, "preferences.json");
@@ -38,13 +39,22 @@ internal sealed class GameplayScene : IDisposable
         Engine.Services.Set(ads?.Invoke(Engine) ?? Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
-        var content = new ContentSceneSource(ContentLibrary.Default);
+        var content = new ContentSceneSource(library ?? ContentLibrary.Default);
         Engine.Scenes.Source = realFrontEnd ? content : new GameplayFirst(content, standIns);
-        Run.LoadScene(Name);
+        try
+        {
+            Run.LoadScene(Name);
+        }
+        catch
+        {
+            Dispose(); // a scene refused at load leaves no engine or folder behind
+            throw;
+        }
     }
 
-    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null) =>
-        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd, ads: ads);
+    public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null,
+        ContentLibrary? library = null) =>
+        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd, ads: ads, library: library);
 
     public Harness Run { get; }
     public Engine Engine => Run.Engine;

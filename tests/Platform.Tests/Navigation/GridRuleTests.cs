@@ -59,6 +59,23 @@ public class GridRuleTests
         Assert.True(world.IsWalkable(new Vector3(-6f, 0, 0)));
     }
 
+    [Theory]
+    [InlineData(1e30f, 1e30f, true)]    // the cells grow to fit the cell budget
+    [InlineData(1e30f, 1f, false)]      // long and thin: the cells grow until even one row fits
+    [InlineData(3e38f, 3e38f, false)]   // an extent past what a float holds: no grid, and no fault
+    public void A_ground_of_wild_extent_grows_the_cells_instead_of_failing(float halfX, float halfZ, bool walkable)
+    {
+        var world = World(s =>
+        {
+            FixedCollider.Add(s, "Typo", new(-halfX, -1, -halfZ), new(halfX, 0, halfZ));
+            FixedCollider.Add(s, "Crate", new(-0.5f, 0, -0.5f), new(0.5f, 1, 0.5f));
+        });
+
+        var far = new Vector3(halfX / 2, 0, halfZ / 2);
+        Assert.Equal(walkable, world.IsWalkable(far));
+        Assert.Equal(walkable, world.TryFindPath(-far, far, new List<Vector3>()));
+    }
+
     [Fact]
     public void Colliders_of_agents_and_ignored_colliders_leave_the_grid_free()
     {

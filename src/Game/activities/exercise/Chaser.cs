@@ -1,4 +1,5 @@
 using Hearth.Platform.Animation;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Navigation;
 using Hearth.Platform.Physics;
@@ -11,6 +12,7 @@ namespace Hearth.Game.activities.exercise;
 /// tagged "Player" it runs <see cref="StepBack"/> metres back off for <see cref="TagPause"/>
 /// seconds (a tag, and a laugh), so one chase is a run of separate touches. It writes its speed to the animator's "Speed".
 /// </summary>
+[Needs(typeof(NavAgent))]
 public sealed class Chaser : Behaviour
 {
     // Designer data

@@ -9,6 +9,7 @@ namespace Hearth.Game.world.walkers;
 /// A walker sent once to one goal when it comes to life: at its first frame enabled, so one
 /// placed disabled (held by a startNavmesh until Start OK) stands still under the intro.
 /// </summary>
+[Needs(typeof(NavAgent))]
 public class NM_MoveToDes : Behaviour
 {
     // Designer data

@@ -8,6 +8,7 @@ using Hearth.Platform.Scheduling;
 namespace Hearth.Game.world.walkers;
 
 /// <summary>A walker that goes round its patrol points on the navigation grid, pausing 4 s at each.</summary>
+[Needs(typeof(NavAgent))]
 public class NM_Patrol : Behaviour
 {
     private static readonly WaitSeconds Pause = new(4f);

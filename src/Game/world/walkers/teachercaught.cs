@@ -15,6 +15,7 @@ namespace Hearth.Game.world.walkers;
 /// an eye on it (facing it) is never chased. After a catch the watcher stays caught: a later
 /// frame inside the catch range repeats nothing, so freezes and outcomes do not stack.
 /// </summary>
+[Needs(typeof(NavAgent))]
 public class teachercaught : Behaviour
 {
     private static readonly WaitSeconds Pause = new(4f);

@@ -15,6 +15,7 @@ namespace Hearth.Game.world.walkers;
 /// nearer than the difficulty's distance ("clowns": 2 easy, 3 medium, 4 difficult), sending them
 /// back to the respawn point; <see cref="onfailresume"/> lets them play on from there.
 /// </summary>
+[Needs(typeof(NavAgent))]
 public class teachercaught11 : Behaviour
 {
     static teachercaught11() => GameRuntime.RegisterInstance(() => instacce = null);
