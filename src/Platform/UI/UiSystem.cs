@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly List<Dropdown> _openDropdowns = new();
     private readonly List<Button> _shortcutButtons = new();
     private readonly List<Button> _shortcutsToClick = new();
+    private readonly List<Input.Key> _keysThatClicked = new();
     private readonly UiWalker _walker = new();
     private readonly PointerEventData _data = new();
     private bool _orderDirty;
@@ -86,6 +87,9 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>True when a press of <paramref name="key"/> clicked a button in this frame.</summary>
+    public bool KeyClickedThisFrame(Input.Key key) => _keysThatClicked.Contains(key);
+
     /// <summary>The enabled top-level canvases, in draw order (last on top).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -144,6 +148,7 @@ public sealed class UiSystem
     internal void DispatchShortcuts()
     {
         var keyboard = _scene.Engine.Input.Keyboard;
+        _keysThatClicked.Clear();
         // Enter presses the focused control, and then no button bound to Enter.
         bool enterTaken = keyboard.WentDown(Input.Key.Enter) && Focus.Submit();
         if (_shortcutButtons.Count == 0) return;
@@ -165,7 +170,12 @@ public sealed class UiSystem
         // Chosen first and clicked after: a button that a click brings up (the next panel's Done
         // on Enter) must not take the same key press in the same frame.
         for (int i = 0; i < _shortcutsToClick.Count; i++)
-            if (_shortcutsToClick[i].TakesShortcut()) _shortcutsToClick[i].ClickByShortcut();
+        {
+            var button = _shortcutsToClick[i];
+            if (!button.TakesShortcut()) continue;
+            _keysThatClicked.Add(button.Shortcut);
+            button.ClickByShortcut();
+        }
         _shortcutsToClick.Clear();
     }
 

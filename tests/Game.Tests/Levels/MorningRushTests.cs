@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearth.Game.autoplay;
 using Hearth.Game.checkpoints.doors;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Game.Tests.Autoplay;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Input;
@@ -104,6 +105,7 @@ public class MorningRushTests
         Assert.True(s.Find("/Level9/Washed").ActiveSelf);
         s.Run.Seconds(0.3f);
         Assert.Equal("Wake", s.Level.ObjectiveName);
+        Assert.Equal(LevelOutcome.None, ActivityKit.Of(s.Engine.ActiveScene).Outcome);
 
         player.Transform.Position = new Vector3(-37f, 0f, 20f);
         s.Run.Seconds(0.2f);

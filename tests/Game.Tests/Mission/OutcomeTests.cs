@@ -1,6 +1,9 @@
+using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
+using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.UI;
 
 namespace Hearth.Game.Tests.Mission;
 
@@ -55,6 +58,41 @@ public class OutcomeTests
         var popup = key == Key.Alpha0 ? rig.Hud.LevelFailPopup! : rig.Hud.LevelUpPopup!;
         Assert.True(popup.ActiveSelf);
         Assert.Equal(300, rig.Engine.Time.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha0)]
+    [InlineData(Key.Alpha1)]
+    public void A_press_of_0_or_1_that_clicks_an_on_screen_button_is_the_buttons_alone(Key key)
+    {
+        using var rig = LevelRig.Start();
+        // A picker whose "1" (or "0") takes its item and closes it, as the shower's does.
+        var canvas = new SceneObject("Picker");
+        canvas.AddComponent<Canvas>();
+        var pick = LevelRig.Element(canvas, "Pick", new Vector2(120f, 60f), Vector2.Zero);
+        pick.AddComponent<Image>();
+        var button = pick.AddComponent<Button>();
+        button.Shortcut = key;
+        int clicks = 0;
+        button.OnClick.AddListener(() => { clicks++; canvas.SetActive(false); });
+        rig.Scene.Add(canvas);
+        rig.Frame();
+
+        rig.Engine.Input.Keyboard.Press(key);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(key);
+        rig.Seconds(2.1f);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(LevelOutcome.None, ActivityKit.Of(rig.Scene).Outcome);
+        Assert.Empty(rig.RecordedAds!.Shows);
+
+        // With the picker gone, the key is the debug key again.
+        rig.Engine.Input.Keyboard.Press(key);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(key);
+        rig.Frame();
+        Assert.Equal(key == Key.Alpha0 ? LevelOutcome.Fail : LevelOutcome.Success, ActivityKit.Of(rig.Scene).Outcome);
     }
 
     [Fact]
