@@ -204,20 +204,9 @@ public class GameManager : Behaviour, ILevelEnding
         var keys = Engine.Input.Keyboard;
         // The debug keys: releasing 0 fails the level, releasing 1 wins it; but a press that went
         // to an on-screen button (the shower's "1", a quiz answer) is that button's alone.
-        _zeroForButton = ForButton(Key.Alpha0, _zeroForButton);
-        _oneForButton = ForButton(Key.Alpha1, _oneForButton);
-        if (keys.WentUp(Key.Alpha0) && !_zeroForButton) onFail();
-        else if (keys.WentUp(Key.Alpha1) && !_oneForButton) onSuccess();
-    }
-
-    private bool _zeroForButton, _oneForButton;
-
-    /// <summary>Whether the press of <paramref name="key"/> now held (or just let go) belongs to a button.</summary>
-    private bool ForButton(Key key, bool before)
-    {
-        if (!Engine.Input.Keyboard.WentDown(key)) return before;
         var ui = Scene.UI;
-        return ui.KeyClickedThisFrame(key) || ui.HasShortcut(key);
+        if (keys.WentUp(Key.Alpha0) && !ui.PressWentToButton(Key.Alpha0)) onFail();
+        else if (keys.WentUp(Key.Alpha1) && !ui.PressWentToButton(Key.Alpha1)) onSuccess();
     }
 
     protected override void OnDestroyed()

@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly List<Dropdown> _openDropdowns = new();
     private readonly List<Button> _shortcutButtons = new();
     private readonly List<Button> _shortcutsToClick = new();
+    /// <summary>Keys whose press, still held or let go this frame, clicked a button.</summary>
     private readonly List<Input.Key> _keysThatClicked = new();
     private readonly UiWalker _walker = new();
     private readonly PointerEventData _data = new();
@@ -87,8 +88,11 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>True when a press of <paramref name="key"/> clicked a button in this frame.</summary>
-    public bool KeyClickedThisFrame(Input.Key key) => _keysThatClicked.Contains(key);
+    /// <summary>
+    /// True while the press of <paramref name="key"/> that is held, or was let go this frame,
+    /// clicked a button: the press was that button's, and no other use of the key should take it.
+    /// </summary>
+    public bool PressWentToButton(Input.Key key) => _keysThatClicked.Contains(key);
 
     /// <summary>The enabled top-level canvases, in draw order (last on top).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -148,7 +152,11 @@ public sealed class UiSystem
     internal void DispatchShortcuts()
     {
         var keyboard = _scene.Engine.Input.Keyboard;
-        _keysThatClicked.Clear();
+        for (int i = _keysThatClicked.Count - 1; i >= 0; i--)
+        {
+            var key = _keysThatClicked[i];
+            if (!keyboard.IsHeld(key) && !keyboard.WentUp(key)) _keysThatClicked.RemoveAt(i);
+        }
         // Enter presses the focused control, and then no button bound to Enter.
         bool enterTaken = keyboard.WentDown(Input.Key.Enter) && Focus.Submit();
         if (_shortcutButtons.Count == 0) return;
@@ -173,7 +181,7 @@ public sealed class UiSystem
         {
             var button = _shortcutsToClick[i];
             if (!button.TakesShortcut()) continue;
-            _keysThatClicked.Add(button.Shortcut);
+            if (!_keysThatClicked.Contains(button.Shortcut)) _keysThatClicked.Add(button.Shortcut);
             button.ClickByShortcut();
         }
         _shortcutsToClick.Clear();
