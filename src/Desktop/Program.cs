@@ -29,9 +29,10 @@ public static class Program
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null) log.WriteToFile(options.LogPath);
         // A wrong build setting stops the game here, before any window, not inside a level later.
+        BuildSettings settings;
         try
         {
-            BuildSettings.Current = BuildSettings.LoadFromContentRoot(log);
+            settings = BuildSettings.LoadFromContentRoot(log);
         }
         catch (BuildSettingsException e)
         {
@@ -39,6 +40,7 @@ public static class Program
             return 1;
         }
         using var engine = new Engine(log);
+        engine.Services.Set(settings);
         engine.Scenes.Source = scenes;
         var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))

@@ -1,4 +1,5 @@
 using Hearth.Desktop;
+using Hearth.Game.Tests.Content;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -16,7 +17,7 @@ public class MonkeyTests
 {
     private const int Frames = 3000;
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(MonkeyRuns.HangSeconds);
-    private static readonly ISceneSource Content = new ContentSceneSource(ContentLibrary.Default);
+    private static readonly ISceneSource Content = new ContentSceneSource(GameContent.Library);
 
     public static TheoryData<string, int?, int, bool> Rounds()
     {

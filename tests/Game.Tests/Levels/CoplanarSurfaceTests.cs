@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Game.Tests.Content;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
@@ -19,7 +20,7 @@ public class CoplanarSurfaceTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var name in ContentLibrary.Default.SceneNames) data.Add(name);
+        foreach (var name in GameContent.Library.SceneNames) data.Add(name);
         return data;
     }
 
@@ -27,7 +28,7 @@ public class CoplanarSurfaceTests
     [MemberData(nameof(Scenes))]
     public void No_two_different_surfaces_a_player_sees_share_a_plane(string scene)
     {
-        var roots = SceneFile.BuildRoots($"scenes/{scene}.yaml");
+        var roots = SceneFile.BuildRoots($"scenes/{scene}.yaml", GameContent.Library);
         var levels = roots.Where(r => IsLevelRoot(r.Name)).ToList();
         var shared = new List<Surface>();
         foreach (var root in roots.Except(levels)) Collect(root, Array.Empty<string>(), onlyActive: true, shared);
