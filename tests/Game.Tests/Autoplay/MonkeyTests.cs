@@ -13,13 +13,15 @@ public class MonkeyTests
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(MonkeyRuns.HangSeconds);
     private static readonly ISceneSource Content = new ContentSceneSource(GameContent.Library);
 
-    /// <summary>Every level, then every front-end screen: where the rounds start.</summary>
-    public static TheoryData<string, int?> Starts()
+    /// <summary>Every level, then every front-end screen, where the rounds start: the first or the second half of them.</summary>
+    public static TheoryData<string, int?> Starts(int half)
     {
         using var engine = new Engine();
         engine.Scenes.Source = Content;
+        var starts = MonkeyRound.Everywhere(engine, GameplayScene.FrontEnd.Append("select_map").Where(Content.Exists));
         var data = new TheoryData<string, int?>();
-        foreach (var start in MonkeyRound.Everywhere(engine, GameplayScene.FrontEnd.Append("select_map").Where(Content.Exists)))
+        int middle = (starts.Count + 1) / 2;
+        foreach (var start in half == 0 ? starts.Take(middle) : starts.Skip(middle))
             data.Add(start.Scene, start.Level);
         return data;
     }

@@ -9,7 +9,6 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.Tests.FrontEnd;
 
 /// <summary>The whole road a new player takes, through the real scene files, pressing the buttons where they are drawn.</summary>
-[RunsLong]
 public class WholeRoadTests
 {
     [GameplaySceneFact]

@@ -8,7 +8,6 @@ using Hearth.Platform.Rendering;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>Level 17, "Boot Camp", in scene "1": the yard drill played to its hundred points.</summary>
-[RunsLong]
 public class BootCampTests
 {
     [Fact]
