@@ -42,6 +42,8 @@ public static class Program
         using var engine = new Engine(log);
         engine.Services.Set(settings);
         engine.Scenes.Source = scenes;
+        // Templates and scene files read later come from the same parsed files as the scenes.
+        if (scenes.Content != null) engine.Services.Set(scenes.Content);
         var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))
         {
