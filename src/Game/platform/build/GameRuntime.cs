@@ -16,7 +16,6 @@ public static class GameRuntime
     [ThreadStatic] private static Engine? _engine;
 
     public static Engine Engine => _engine ?? throw new InvalidOperationException("No engine attached on this thread: call GameRuntime.Attach(engine) first");
-    public static bool IsAttached => _engine != null;
     public static PreferencesStore Preferences => Engine.Preferences;
 
     /// <summary>Makes <paramref name="engine"/> the game's engine on the calling thread, the thread that runs its frames.</summary>
