@@ -293,6 +293,8 @@ internal sealed class LevelRig : IDisposable
         var description = Element(popCanvas, "LevelDescription", new Vector2(760, 260), Vector2.Zero, active: false);
         Hud.LevelDescptionT = description.AddComponent<Text>();
         Hud.StartOKButton = Button(popCanvas, "StartOK", new Vector2(0, 250), active: false);
+        // As the managers template wires it: the button's click is Start OK.
+        Hud.StartOKButton.OnClick.Calls.Add(new Hearth.Platform.Scheduling.PersistentCall(Game, nameof(GameManager.StartOK)));
         OwnAds = Element(popCanvas, "OwnAds", new Vector2(300, 100), new Vector2(0, 300), active: false);
         Cross = Element(popCanvas, "Cross", new Vector2(40, 40), new Vector2(160, 280), active: false);
 

@@ -8,4 +8,10 @@ public interface ILevelEnding
 
     /// <summary>The level is lost: the failure sequence (advert, popup).</summary>
     void Fail();
+
+    /// <summary>The level's win or lose sound, once, as the level controller plays it with its own outcomes.</summary>
+    void PlayOutcomeSound(LevelOutcome outcome);
+
+    /// <summary>Switches the level's event camera on.</summary>
+    void ShowEventCamera();
 }
