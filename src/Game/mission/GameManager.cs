@@ -195,6 +195,22 @@ public class GameManager : Behaviour, ILevelEnding
 
     void ILevelEnding.ShowEventCamera() => levelManager?.EventCamera?.SetActive(true);
 
+    void ILevelEnding.ShowFailurePopupNow()
+    {
+        var hud = hudPopupManager!;
+        hud.onHideHUD();
+        hud.LevelFailPopup!.SetActive(true);
+        hud.PopCanvas!.Enabled = true;
+    }
+
+    void ILevelEnding.CloseFailurePopup()
+    {
+        var hud = hudPopupManager!;
+        hud.LevelFailPopup!.SetActive(false);
+        hud.PopCanvas!.Enabled = false;
+        hud.onShowHUD();
+    }
+
     protected override void OnCreate()
     {
         Time.TimeScale = 1f;

@@ -133,6 +133,12 @@ public sealed class ActivityKit
     /// <summary>The level's celebration camera takes over the view (a win, a caught suspect).</summary>
     public void ShowEventCamera() => Ending?.ShowEventCamera();
 
+    /// <summary>The failure popup at once, without advert or wait (a lost load); the outcome is the caller's to claim.</summary>
+    public void ShowFailurePopupNow() => Ending?.ShowFailurePopupNow();
+
+    /// <summary>Takes the failure popup away again and shows the HUD, for play that goes on after a catch.</summary>
+    public void CloseFailurePopup() => Ending?.CloseFailurePopup();
+
     /// <summary>Covers the screen over <paramref name="seconds"/>; queued after a fade still running.</summary>
     public void FadeIn(float seconds) => Fader?.FadeIn(seconds);
 

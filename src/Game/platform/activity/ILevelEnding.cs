@@ -14,4 +14,10 @@ public interface ILevelEnding
 
     /// <summary>Switches the level's event camera on.</summary>
     void ShowEventCamera();
+
+    /// <summary>The failure popup at once over the hidden HUD, without the failure's advert or wait.</summary>
+    void ShowFailurePopupNow();
+
+    /// <summary>Closes the failure popup and shows the HUD again: play goes on after all.</summary>
+    void CloseFailurePopup();
 }

@@ -104,14 +104,12 @@ public class teachercaught11 : Behaviour
     {
         failcam?.SetActive(false);
         fAILSOUND?.SetActive(false);
-        var hud = HUD_PopupManager.Instance!;
-        hud.LevelFailPopup!.SetActive(false);
-        hud.PopCanvas!.Enabled = false;
-        hud.onShowHUD();
+        var kit = ActivityKit.Of(Scene);
+        kit.CloseFailurePopup();
         MovePlayerTo(playerrespwanposition!);
         failpopup?.SetActive(false);
         // Play truly goes on: the next catch is an outcome again.
-        ActivityKit.Of(Scene).ReopenPlay();
+        kit.ReopenPlay();
     }
 
     public IEnumerator GotoNextPoint()
