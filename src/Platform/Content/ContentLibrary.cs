@@ -60,13 +60,14 @@ public sealed class ContentLibrary
     /// <summary>
     /// Reads and parses scenes/NAME.yaml and every file it includes or places into the cache,
     /// touching no engine state, so a loading thread can do it; <paramref name="progress"/> goes
-    /// from 0 to 1. A YAML fault in the scene file throws here; a fault in a file it names, missing
-    /// files and the rest are reported by the load, which may refuse a file matched by a pattern alone.
+    /// from 0 to 1. A YAML fault throws here, except in a file an include pattern matched: the
+    /// load refuses that one alone. Missing files and the rest are reported by the load.
     /// </summary>
     public void Preload(string sceneName, Action<float>? progress = null)
     {
         var pending = new Queue<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal) { ScenePath(sceneName) };
+        var matched = new HashSet<string>(StringComparer.Ordinal);
         pending.Enqueue(ScenePath(sceneName));
         int done = 0;
         progress?.Invoke(0f);
@@ -75,11 +76,14 @@ public sealed class ContentLibrary
             var path = pending.Dequeue();
             ContentDocument? document;
             try { document = Document(path); }
-            catch (SceneFileException) when (done > 0) { document = null; }
+            catch (SceneFileException) when (matched.Contains(path)) { document = null; }
             done++;
             if (document?.Root != null)
-                foreach (var file in FilesNamedIn(document.Root))
+                foreach (var (file, byPattern) in FilesNamedIn(document.Root))
+                {
+                    if (byPattern) matched.Add(file);
                     if (seen.Add(file)) pending.Enqueue(file);
+                }
             progress?.Invoke(done / (float)(done + pending.Count));
         }
     }
@@ -164,8 +168,8 @@ public sealed class ContentLibrary
         return new string(chars, 0, written);
     }
 
-    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:").</summary>
-    private IEnumerable<string> FilesNamedIn(ContentNode node)
+    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:"), and whether a pattern matched each.</summary>
+    private IEnumerable<(string File, bool ByPattern)> FilesNamedIn(ContentNode node)
     {
         switch (node)
         {
@@ -178,7 +182,7 @@ public sealed class ContentLibrary
                 {
                     if (key.Value == "include" && value is ScalarNode { Value: var pattern } && IsPattern(pattern))
                     {
-                        foreach (var matched in FilesMatching(pattern) ?? Array.Empty<string>()) yield return matched;
+                        foreach (var matched in FilesMatching(pattern) ?? Array.Empty<string>()) yield return (matched, true);
                         continue;
                     }
                     string? file = (key.Value, value) switch
@@ -187,7 +191,7 @@ public sealed class ContentLibrary
                         ("template", ScalarNode name) => FullPath(Path.Combine("templates", name.Value + ".yaml")),
                         _ => null,
                     };
-                    if (file != null) yield return file;
+                    if (file != null) yield return (file, false);
                     foreach (var inner in FilesNamedIn(value)) yield return inner;
                 }
                 break;
