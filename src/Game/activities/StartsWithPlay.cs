@@ -1,12 +1,12 @@
-using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.activities;
 
 /// <summary>
-/// Switches its objects on when the player presses the intro's Start OK: a game that starts
-/// counting as soon as it comes to life (the dance's beats, the lesson's clock) must not run under the intro.
+/// Switches its objects on when play starts (Start OK, by any way of pressing it): a game that
+/// starts counting as soon as it comes to life (the dance's beats, the lesson's clock) must not run under the intro.
 /// </summary>
 public class StartsWithPlay : Behaviour
 {
@@ -14,10 +14,13 @@ public class StartsWithPlay : Behaviour
     [Required]
     public SceneObject[] objects = Array.Empty<SceneObject>();
 
-    protected override void OnCreate()
+    private Action? _switchOn;
+
+    protected override void OnCreate() => ActivityKit.Of(Scene).PlayStarted += _switchOn ??= SwitchOn;
+
+    protected override void OnDestroyed()
     {
-        var game = Scene.FindWithTag("GameManager")!.GetComponent<GameManager>();
-        game!.hudPopupManager!.StartOKButton!.OnClick.AddListener(SwitchOn);
+        if (_switchOn != null) ActivityKit.Of(Scene).PlayStarted -= _switchOn;
     }
 
     public void SwitchOn()

@@ -234,11 +234,10 @@ public class CheckPointSystem : Behaviour
     /// <summary>Darkens the screen for a second with the stick frozen, then advances while it uncovers.</summary>
     public IEnumerator fade()
     {
-        var hud = Hud;
         Activity.FreezeStick();
-        hud.fader!.FadeIn(1f);
+        Activity.FadeIn(1f);
         yield return FadeWait;
-        hud.fader.FadeOut(1f);
+        Activity.FadeOut(1f);
         Activity.ThawStick();
         ActivateNextCheckPoint();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -24,14 +25,13 @@ public class Transponder : Behaviour
 
     // Runtime state
     public LevelManager? LM;
-    private HUD_PopupManager? _hud;
 
     private static readonly WaitSeconds HalfSecond = new(0.5f);
 
     public IEnumerator Transpond(Collider other)
     {
-        var fader = _hud!.fader!;
-        fader.FadeIn(1f);
+        var kit = ActivityKit.Of(Scene);
+        kit.FadeIn(1f);
         yield return HalfSecond;
         var player = other.Transform;
         player.Position = TargetLocation!.Position;
@@ -39,7 +39,7 @@ public class Transponder : Behaviour
         SwapEnvironments();
         yield return HalfSecond;
         ActivateNext();
-        fader.FadeOut(1f);
+        kit.FadeOut(1f);
     }
 
     public void ActivateNext()
@@ -51,7 +51,6 @@ public class Transponder : Behaviour
     {
         var managers = Scene.FindWithTag("GameManager")!;
         LM = managers.GetComponentInParent<LevelManager>();
-        _hud = managers.GetComponentInParent<HUD_PopupManager>();
     }
 
     protected override void OnTriggerEnter(Collider other)

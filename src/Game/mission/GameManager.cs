@@ -114,6 +114,8 @@ public class GameManager : Behaviour, ILevelEnding
         AudioManager!.PlaySound(AudioManager.Click);
         if (levelManager.isTimeTrial) levelManager.UseTimer = true;
         else hud.TimeText!.Transform.Parent!.SceneObject.SetActive(false);
+        // Every way of starting ends here, so the features waiting for play hear it once from the kit.
+        Activity.StartPlay();
     }
 
     /// <summary>
@@ -187,6 +189,27 @@ public class GameManager : Behaviour, ILevelEnding
     void ILevelEnding.Succeed() => onSuccess();
 
     void ILevelEnding.Fail() => onFail();
+
+    void ILevelEnding.PlayOutcomeSound(LevelOutcome outcome) =>
+        AudioManager!.PlaySound(outcome == LevelOutcome.Success ? AudioManager.Win : AudioManager.Lose);
+
+    void ILevelEnding.ShowEventCamera() => levelManager?.EventCamera?.SetActive(true);
+
+    void ILevelEnding.ShowFailurePopupNow()
+    {
+        var hud = hudPopupManager!;
+        hud.onHideHUD();
+        hud.LevelFailPopup!.SetActive(true);
+        hud.PopCanvas!.Enabled = true;
+    }
+
+    void ILevelEnding.CloseFailurePopup()
+    {
+        var hud = hudPopupManager!;
+        hud.LevelFailPopup!.SetActive(false);
+        hud.PopCanvas!.Enabled = false;
+        hud.onShowHUD();
+    }
 
     protected override void OnCreate()
     {

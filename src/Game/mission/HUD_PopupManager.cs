@@ -134,10 +134,16 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
         ActivityKit.Of(Scene).Attach(this);
         onHideHUD();
         fader = FindSquaredFader() ?? MakeFader();
+        ActivityKit.Of(Scene).Attach(fader);
         fader.FadeOut(1f);
     }
 
-    protected override void OnDestroyed() => ActivityKit.Of(Scene).Detach(this);
+    protected override void OnDestroyed()
+    {
+        var kit = ActivityKit.Of(Scene);
+        kit.Detach(this);
+        if (fader != null) kit.Detach(fader);
+    }
 
     void IPlayerControls.TakeControls() => onhideControl();
 

@@ -125,6 +125,8 @@ public class LevelManager : Behaviour, IObjectiveBoard
 
     void IObjectiveBoard.ReportObjective(string objectiveName) => TaskCompleted(objectiveName);
 
+    void IObjectiveBoard.StopCountdown() => UseTimer = false;
+
     public void SetPlayerState(PlayerState ps) => PlayerCurrentState = ps;
 
     public PlayerState getPlayerState() => PlayerCurrentState;
@@ -272,6 +274,7 @@ public class LevelManager : Behaviour, IObjectiveBoard
     /// <summary>
     /// A click or Space while the description types shows all of it at once; the next one (or
     /// Space on the Start OK button) presses Start OK. A click on the button itself is its own.
+    /// The button's click begins play (its wired call to <see cref="GameManager.StartOK"/>).
     /// </summary>
     private void AnswerIntro()
     {
@@ -281,7 +284,7 @@ public class LevelManager : Behaviour, IObjectiveBoard
         bool space = input.Keyboard.WentDown(Key.Space);
         if (!hud.LD.ActiveSelf)
         {
-            if (space && hud.StartOKButton != null && hud.StartOKButton.SceneObject.ActiveInHierarchy) gameManager!.StartOK();
+            if (space && hud.StartOKButton != null && hud.StartOKButton.SceneObject.ActiveInHierarchy) PressStartOK(hud);
             return;
         }
         if (!space && !input.Pointer.WentDown) return;
@@ -296,8 +299,14 @@ public class LevelManager : Behaviour, IObjectiveBoard
         _introAnswered = true;
         hud.LD.SetActive(false);
         hud.LevelDescptionT!.SceneObject.SetActive(false);
-        gameManager!.StartOK();
+        PressStartOK(hud);
     }
+
+    /// <summary>
+    /// Space and a click on the intro press Start OK as a click of the button does, with every call
+    /// the level wired to it (a rival set off, controls hidden), so each way of starting plays the same.
+    /// </summary>
+    private static void PressStartOK(HUD_PopupManager hud) => hud.StartOKButton!.OnClick.Invoke();
 
     protected override void OnFrame()
     {

@@ -8,9 +8,10 @@ namespace Hearth.Game.progression;
 public sealed record LevelEntry(int Number, string Title, string Place, bool UsesDifficulty, bool IsTimed = false);
 
 /// <summary>
-/// The levels that exist: the level roots that <see cref="lvl"/> lists in the gameplay scene "1",
-/// in its order, with their <see cref="LevelInfo"/>. Read once per engine from the scene file
-/// without bringing anything of it to life, so a new level needs no change to the front end.
+/// The levels that exist: the level roots that <see cref="lvl"/> activates in the gameplay scene
+/// "1" (its list, or when that is left empty the roots found by <see cref="LevelRoots"/>), with
+/// their <see cref="LevelInfo"/>. Read once per engine from the scene file without bringing
+/// anything of it to life, so a new level needs no change to the front end.
 /// </summary>
 public sealed class LevelCatalog
 {
@@ -56,10 +57,11 @@ public sealed class LevelCatalog
             var selector = root.GetComponentsInChildren<lvl>(includeInactive: true).FirstOrDefault();
             if (selector == null) continue;
             var levels = new List<LevelEntry>();
-            for (int i = 0; i < selector.lvls.Length; i++)
+            var listed = selector.lvls.Length > 0 ? selector.lvls : LevelRoots.Of(roots);
+            for (int i = 0; i < listed.Length; i++)
             {
                 // A gap in the list is a level still to come: its number stays taken, and no tile shows it.
-                var levelRoot = selector.lvls[i];
+                var levelRoot = listed[i];
                 if (levelRoot == null) continue;
                 int number = i + 1;
                 var info = levelRoot?.GetComponent<LevelInfo>();

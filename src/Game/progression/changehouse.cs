@@ -2,7 +2,11 @@ using Hearth.Platform.Core;
 
 namespace Hearth.Game.progression;
 
-/// <summary>In the gameplay scene: shows the house the selected level plays in (levels 1–4, 5–8, 9–12).</summary>
+/// <summary>
+/// In the gameplay scene: shows the house the selected level plays in, as its
+/// <see cref="LevelInfo.House"/> names it, and hides the others. A level that names no house
+/// (or no selected level) leaves the houses as the scene has them.
+/// </summary>
 public class changehouse : Behaviour
 {
     // Designer data
@@ -11,14 +15,13 @@ public class changehouse : Behaviour
     protected override void OnCreate()
     {
         int key = Engine.Preferences.GetInt("key");
-        int shown = key switch
+        var house = LevelRoots.Info(Scene.Roots, key)?.House;
+        if (string.IsNullOrEmpty(house)) return;
+        if (!Array.Exists(houses, h => h != null && h.Name == house))
         {
-            >= 1 and <= 4 => 0,
-            >= 5 and <= 8 => 1,
-            >= 9 and <= 12 => 2,
-            _ => -1,
-        };
-        if (shown < 0) return;
-        for (int i = 0; i < 3 && i < houses.Length; i++) houses[i]?.SetActive(i == shown);
+            Log.Write($"Level {key} plays in the house {house}, which is not one of the houses");
+            return;
+        }
+        foreach (var h in houses) h?.SetActive(h.Name == house);
     }
 }

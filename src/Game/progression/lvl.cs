@@ -5,7 +5,9 @@ namespace Hearth.Game.progression;
 /// <summary>
 /// In the gameplay scene: switches on the root of the selected level when the scene comes to
 /// life, so that only that level's objects (its managers among them) are created. The other
-/// roots are left as the scene has them, which must be inactive.
+/// roots are left as the scene has them, which must be inactive. Left empty, <see cref="lvls"/>
+/// is filled from the level roots of the scene by their <see cref="LevelInfo.Number"/>, so a
+/// level file is the only place a level is written down.
 /// </summary>
 public class lvl : Behaviour
 {
@@ -16,6 +18,7 @@ public class lvl : Behaviour
 
     protected override void OnCreate()
     {
+        if (lvls.Length == 0) lvls = LevelRoots.Of(Scene.Roots)!;
         if (UseMyKey)
         {
             Root(key)?.SetActive(true);

@@ -62,22 +62,30 @@ public sealed class ContentLibrary
     /// <summary>
     /// Reads and parses scenes/NAME.yaml and every file it includes or places into the cache,
     /// touching no engine state, so a loading thread can do it; <paramref name="progress"/> goes
-    /// from 0 to 1. A YAML fault throws here; missing files and the rest are reported by the load.
+    /// from 0 to 1. A YAML fault throws here, except in a file an include pattern matched: the
+    /// load refuses that one alone. Missing files and the rest are reported by the load.
     /// </summary>
     public void Preload(string sceneName, Action<float>? progress = null)
     {
         var pending = new Queue<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal) { ScenePath(sceneName) };
+        var matched = new HashSet<string>(StringComparer.Ordinal);
         pending.Enqueue(ScenePath(sceneName));
         int done = 0;
         progress?.Invoke(0f);
         while (pending.Count > 0)
         {
-            var document = Document(pending.Dequeue());
+            var path = pending.Dequeue();
+            ContentDocument? document;
+            try { document = Document(path); }
+            catch (SceneFileException) when (matched.Contains(path)) { document = null; }
             done++;
             if (document?.Root != null)
-                foreach (var file in FilesNamedIn(document.Root))
+                foreach (var (file, byPattern) in FilesNamedIn(document.Root))
+                {
+                    if (byPattern) matched.Add(file);
                     if (seen.Add(file)) pending.Enqueue(file);
+                }
             progress?.Invoke(done / (float)(done + pending.Count));
         }
     }
@@ -87,6 +95,12 @@ public sealed class ContentLibrary
 
     /// <summary>A new object built from templates/NAME.yaml, in no scene: ready to be copied into one.</summary>
     public SceneObject LoadTemplate(string templateName) => new SceneReader(this).TemplateObject(templateName);
+
+    /// <summary>
+    /// The template built on its own to be checked: a reference that climbs out of it ("../Player"
+    /// from its root) names what a placement stands beside, so it is left empty instead of refused.
+    /// </summary>
+    public SceneObject CheckTemplate(string templateName) => new SceneReader(this) { OutsideMayMiss = true }.TemplateObject(templateName);
 
     /// <summary>Forgets the parsed files, so edited files are read again.</summary>
     public void ClearCache() => _documents.Clear();
@@ -102,6 +116,25 @@ public sealed class ContentLibrary
         var full = Path.GetFullPath(Path.Combine(ContentFolder, relativePath));
         return full.StartsWith(ContentFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
+
+    /// <summary>
+    /// The files an include pattern such as "levels/level*.yaml" names ("*" in the file name only),
+    /// in natural order (level2 before level10); null when the folder lies outside content/.
+    /// </summary>
+    internal IReadOnlyList<string>? FilesMatching(string pattern)
+    {
+        var folder = Path.GetDirectoryName(pattern) ?? "";
+        var full = folder.Length == 0 ? ContentFolder : FullPath(folder);
+        if (full == null || folder.Contains('*')) return null;
+        if (!Directory.Exists(full)) return Array.Empty<string>();
+        return Directory.GetFiles(full, Path.GetFileName(pattern), SearchOption.TopDirectoryOnly)
+            .Where(f => f.EndsWith(".yaml", StringComparison.Ordinal))
+            .OrderBy(f => Path.GetFileName(f), NaturalOrder.Instance)
+            .ToList();
+    }
+
+    /// <summary>An include names a pattern of files when its path holds "*".</summary>
+    internal static bool IsPattern(string path) => path.Contains('*');
 
     internal ContentDocument? TemplateDocument(string templateName) =>
         FullPath(Path.Combine("templates", templateName + ".yaml")) is { } full ? Document(full) : null;
@@ -137,8 +170,8 @@ public sealed class ContentLibrary
         return new string(chars, 0, written);
     }
 
-    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:").</summary>
-    private IEnumerable<string> FilesNamedIn(ContentNode node)
+    /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:"), and whether a pattern matched each.</summary>
+    private IEnumerable<(string File, bool ByPattern)> FilesNamedIn(ContentNode node)
     {
         switch (node)
         {
@@ -149,13 +182,18 @@ public sealed class ContentLibrary
             case MappingNode map:
                 foreach (var (key, value) in map.Entries)
                 {
+                    if (key.Value == "include" && value is ScalarNode { Value: var pattern } && IsPattern(pattern))
+                    {
+                        foreach (var matched in FilesMatching(pattern) ?? Array.Empty<string>()) yield return (matched, true);
+                        continue;
+                    }
                     string? file = (key.Value, value) switch
                     {
                         ("include", ScalarNode path) => FullPath(path.Value),
                         ("template", ScalarNode name) => FullPath(Path.Combine("templates", name.Value + ".yaml")),
                         _ => null,
                     };
-                    if (file != null) yield return file;
+                    if (file != null) yield return (file, false);
                     foreach (var inner in FilesNamedIn(value)) yield return inner;
                 }
                 break;

@@ -30,9 +30,17 @@ public sealed class ContentSceneSource : ISceneSource
             _name = name;
         }
 
-        public override void Realize() => _roots = SceneFile.BuildRoots(_library.ScenePath(_name), _library);
+        public override void Realize() => _roots = Read();
 
-        public override IReadOnlyList<SceneObject> BuildDetached() => SceneFile.BuildRoots(_library.ScenePath(_name), _library);
+        public override IReadOnlyList<SceneObject> BuildDetached() => Read();
+
+        private IReadOnlyList<SceneObject> Read()
+        {
+            var refused = new List<SceneFileException>();
+            var roots = SceneFile.BuildRoots(_library.ScenePath(_name), _library, refused);
+            foreach (var problem in refused) NoteLeftOut($"Left out of scene '{_name}': {problem.Message}");
+            return roots;
+        }
 
         public override void Build(Scene scene)
         {

@@ -24,6 +24,7 @@ public static class ContentValidator
                     ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
                 var reader = new SceneReader(library);
                 var roots = reader.ReadScene(document, scene);
+                problems.AddRange(reader.Refused);
                 problems.AddRange(reader.EmptyRequiredReferences());
                 scene.AddRoots(roots);
             }));
@@ -31,7 +32,7 @@ public static class ContentValidator
         foreach (var name in library.TemplateNames)
         {
             checkedFiles.Add(library.DisplayName(library.TemplatePath(name)));
-            Check(problems, engine => engine.LoadScene("template " + name, scene => scene.AddRoots(new[] { library.LoadTemplate(name) })));
+            Check(problems, engine => engine.LoadScene("template " + name, scene => scene.AddRoots(new[] { library.CheckTemplate(name) })));
         }
         return new ValidationReport(checkedFiles, problems);
     }

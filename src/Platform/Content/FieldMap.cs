@@ -66,6 +66,7 @@ internal sealed class FieldSlot
     private Action<object, object?>? _set;
     private Func<object, object?>? _get;
     private ValueReader? _reader;
+    private bool? _unique;
 
     public FieldSlot(Type owner, MemberInfo member, Type type)
     {
@@ -77,6 +78,9 @@ internal sealed class FieldSlot
 
     public string Name => _member.Name;
     public Type Type { get; }
+
+    /// <summary>Marked <see cref="UniqueAttribute"/>: no two components of the owner type in a scene share its value.</summary>
+    public bool Unique => _unique ??= _member.IsDefined(typeof(UniqueAttribute), inherit: true);
 
     /// <summary>"Component.field", as errors name it.</summary>
     public string Label { get; }

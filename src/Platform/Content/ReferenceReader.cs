@@ -23,7 +23,9 @@ internal sealed class ReferenceReader : ValueReader
         if (node is not ScalarNode { Value: { } path }) throw context.Expected(node, Shape);
         if (!ReferenceResolver.IsWellFormed(path)) throw context.Expected(node, Shape);
         if (!context.Resolving) return null;
-        var target = context.Resolver.Find(context.Owner!, path) ?? throw context.Error(node, NotFound(path, context.Owner!));
+        var target = context.Resolver.Find(context.Owner!, path);
+        if (target == null && context.Reader.OutsideMayMiss && ClimbsOut(context.Owner!, path)) return null;
+        if (target == null) throw context.Error(node, NotFound(path, context.Owner!));
         return Pick(target, null, node, context);
     }
 
@@ -42,6 +44,21 @@ internal sealed class ReferenceReader : ValueReader
         if (_type == typeof(Transform)) return target.Transform;
         return target.GetComponent(_type)
             ?? throw context.Error(node, $"{(template == null ? target.Path : "the template " + template)} has no {_type.Name}");
+    }
+
+    /// <summary>An absolute path, or one whose leading ".." steps climb above the root of <paramref name="from"/>.</summary>
+    private static bool ClimbsOut(SceneObject from, string path)
+    {
+        if (path.StartsWith('/')) return true;
+        int depth = 0;
+        for (var t = from.Transform.Parent; t != null; t = t.Parent) depth++;
+        int up = 0;
+        foreach (var step in path.Split('/'))
+        {
+            if (step == "..") up++;
+            else if (step != ".") break;
+        }
+        return up > depth;
     }
 
     public static string NotFound(string path, SceneObject from) =>

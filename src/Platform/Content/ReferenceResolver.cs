@@ -23,9 +23,9 @@ internal sealed class ReferenceResolver
     }
 
     /// <summary>Sets the field later; a later value for the same field (an override) takes the earlier one's place.</summary>
-    public void Defer(Component target, FieldSlot slot, ContentNode node, ContentDocument source, SceneObject owner)
+    public void Defer(Component target, FieldSlot slot, ContentNode node, ContentDocument source, SceneObject owner, IncludedFile? file)
     {
-        var pending = new Pending(target, slot, node, source, owner);
+        var pending = new Pending(target, slot, node, source, owner, file);
         if (_index.TryGetValue((target, slot), out var at)) _pending[at] = pending;
         else
         {
@@ -40,15 +40,27 @@ internal sealed class ReferenceResolver
     /// </summary>
     public void NoteRename(SceneObject obj, string writtenName) => _writtenNames[obj] = writtenName;
 
-    public void ResolveAll(ReadContext context)
+    /// <summary>
+    /// Sets every deferred field. A fault in a file an include pattern brought in goes to
+    /// <paramref name="refuse"/>, which takes that file out; any other fault throws.
+    /// </summary>
+    public void ResolveAll(ReadContext context, Action<IncludedFile, SceneFileException> refuse)
     {
         context.Resolving = true;
         foreach (var p in _pending)
         {
+            if (p.File?.IsOut == true) continue;
             context.Source = p.Source;
             context.Owner = p.Owner;
             context.Field = p.Slot.Label;
-            p.Slot.Set(p.Target, p.Slot.Reader.Read(p.Node, context));
+            try
+            {
+                p.Slot.Set(p.Target, p.Slot.Reader.Read(p.Node, context));
+            }
+            catch (SceneFileException e) when (p.File != null)
+            {
+                refuse(p.File, e);
+            }
         }
         _pending.Clear();
         _index.Clear();
@@ -126,5 +138,5 @@ internal sealed class ReferenceResolver
         return null;
     }
 
-    private readonly record struct Pending(Component Target, FieldSlot Slot, ContentNode Node, ContentDocument Source, SceneObject Owner);
+    private readonly record struct Pending(Component Target, FieldSlot Slot, ContentNode Node, ContentDocument Source, SceneObject Owner, IncludedFile? File);
 }

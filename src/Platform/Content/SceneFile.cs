@@ -23,17 +23,20 @@ public static class SceneFile
     /// <summary>
     /// The roots of a scene file built in no scene, every reference resolved, ready for
     /// <see cref="Scene.AddRoots"/>. A reference marked required and left empty refuses the file
-    /// where the designer would fill it, before the game meets it as a fault in play.
+    /// where the designer would fill it, before the game meets it as a fault in play. A file that
+    /// an include pattern brought in is refused alone: with <paramref name="refused"/> its located
+    /// fault is added there and the rest is built; without it, the first such fault throws.
     /// </summary>
-    public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary library)
+    public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary library, List<SceneFileException>? refused = null)
     {
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
         var document = library.Document(full)
             ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
         var reader = new SceneReader(library);
         var roots = reader.ReadScene(document, null);
-        var empty = reader.EmptyRequiredReferences();
-        if (empty.Count > 0) throw empty[0];
+        reader.RefuseEmptyRequiredReferences();
+        if (refused == null && reader.Refused.Count > 0) throw reader.Refused[0];
+        refused?.AddRange(reader.Refused);
         return roots;
     }
 

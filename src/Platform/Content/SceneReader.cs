@@ -6,7 +6,8 @@ namespace Hearth.Platform.Content;
 /// Builds the objects of one content file outside any scene: plain objects, template placements
 /// with their overrides, and included files spliced in place, in file order. Fields that name
 /// objects are checked on the way and set by the <see cref="ReferenceResolver"/> at the end.
-/// One reader serves one load, so templates named by fields are built once per load.
+/// One reader serves one load, so templates named by fields are built once per load. A file an
+/// include pattern brings in is refused alone when it is faulty: its error joins <see cref="Refused"/>.
 /// </summary>
 internal sealed class SceneReader
 {
@@ -18,11 +19,21 @@ internal sealed class SceneReader
     private readonly List<string> _templates = new();
     private readonly Dictionary<string, SceneObject> _templateObjects = new(StringComparer.Ordinal);
     private readonly List<Built> _withRequired = new();
+    private readonly List<UniqueValue> _uniques = new();
+    private readonly List<SceneFileException> _refused = new();
+    private IncludedFile? _file;
+    private List<SceneObject>? _sceneRoots;
     private ReadContext _context = null!;
 
     public SceneReader(ContentLibrary library) => Library = library;
 
     public ContentLibrary Library { get; }
+
+    /// <summary>A template checked on its own: references that climb out of it stay empty (see <see cref="ContentLibrary.CheckTemplate"/>).</summary>
+    public bool OutsideMayMiss { get; init; }
+
+    /// <summary>The faults of the files an include pattern brought in and this read left out, each located.</summary>
+    public IReadOnlyList<SceneFileException> Refused => _refused;
 
     /// <summary>The roots of a scene file, every reference resolved; absolute paths may also reach the roots <paramref name="scene"/> already has.</summary>
     public List<SceneObject> ReadScene(ContentDocument document, Scene? scene)
@@ -32,10 +43,12 @@ internal sealed class SceneReader
         _context = new ReadContext(this, new ReferenceResolver(roots, scene));
         try
         {
+            _sceneRoots = roots;
             _includes.Add(document.DisplayName);
             ReadEntries(document.Root, document, null, roots, NoScopes);
             _includes.RemoveAt(_includes.Count - 1);
-            _context.Resolver.ResolveAll(_context);
+            CheckUnique();
+            _context.Resolver.ResolveAll(_context, Refuse);
             return roots;
         }
         finally { _context = saved; }
@@ -48,8 +61,25 @@ internal sealed class SceneReader
     public List<SceneFileException> EmptyRequiredReferences()
     {
         var problems = new List<SceneFileException>();
-        foreach (var built in _withRequired) problems.AddRange(RequiredReferences.Empty(built.Component, built.File, built.Line));
+        foreach (var built in _withRequired)
+            if (built.From?.IsOut != true) problems.AddRange(RequiredReferences.Empty(built.Component, built.File, built.Line));
         return problems;
+    }
+
+    /// <summary>
+    /// The first required reference left empty refuses the file an include pattern brought it in
+    /// with, which leaves the scene; one anywhere else throws.
+    /// </summary>
+    public void RefuseEmptyRequiredReferences()
+    {
+        foreach (var built in _withRequired)
+        {
+            if (built.From?.IsOut == true) continue;
+            var empty = RequiredReferences.Empty(built.Component, built.File, built.Line).FirstOrDefault();
+            if (empty == null) continue;
+            if (built.From == null) throw empty;
+            Refuse(built.From, empty);
+        }
     }
 
     /// <summary>The template object of that name, built once per load, in no scene; its paths stay within it.</summary>
@@ -67,7 +97,7 @@ internal sealed class SceneReader
             var root = ReadTemplateRoot(document, null, roots, NoScopes, Array.Empty<Placement>());
             _templates.RemoveAt(_templates.Count - 1);
             _templateObjects[name] = root;
-            _context.Resolver.ResolveAll(_context);
+            _context.Resolver.ResolveAll(_context, Refuse);
             return root;
         }
         finally { _context = saved; }
@@ -190,6 +220,11 @@ internal sealed class SceneReader
         if (map.Entries.Count != 1) throw _context.Error(map, "an include takes only include: and the file's path");
         var pathNode = map.Get("include")!;
         if (pathNode is not ScalarNode { Value: { Length: > 0 } path }) throw _context.Expected(pathNode, "a file path such as levels/level1.yaml");
+        if (ContentLibrary.IsPattern(path))
+        {
+            ReadIncludedFiles(pathNode, path, parent, roots, scopes);
+            return;
+        }
         var full = Library.FullPath(path) ?? throw _context.Error(pathNode, $"{path} is not a file under {Library.DisplayName(Library.ContentFolder)}");
         var display = Library.DisplayName(full);
         if (_includes.Contains(display))
@@ -203,6 +238,95 @@ internal sealed class SceneReader
         }
         ReadEntries(included.Root, included, parent, roots, scopes);
         _includes.RemoveAt(_includes.Count - 1);
+    }
+
+    /// <summary>
+    /// Every file the pattern names, in its order, each read on its own: a file that fails is left
+    /// out with its located error, and the next file is read as if it had not been there.
+    /// </summary>
+    private void ReadIncludedFiles(ContentNode pathNode, string pattern, SceneObject? parent, List<SceneObject>? roots, OverrideScope[] scopes)
+    {
+        var files = Library.FilesMatching(pattern)
+            ?? throw _context.Error(pathNode, $"{pattern} is not a pattern of files in one folder under {Library.DisplayName(Library.ContentFolder)}");
+        foreach (var full in files)
+        {
+            var display = Library.DisplayName(full);
+            if (_includes.Contains(display)) continue;
+            var file = new IncludedFile(display, _file);
+            var outer = _file;
+            int includes = _includes.Count, templates = _templates.Count;
+            int before = parent?.Transform.Children.Count ?? roots!.Count;
+            _file = file;
+            try
+            {
+                var included = Library.Document(full) ?? throw new SceneFileException(display, 0, null, null, "no such file");
+                _includes.Add(display);
+                if (included.Root != null && included.Root is not SequenceNode)
+                {
+                    Locate(included, parent, null);
+                    throw _context.Expected(included.Root, "a list of objects in an included file");
+                }
+                ReadEntries(included.Root, included, parent, roots, scopes);
+            }
+            catch (SceneFileException e)
+            {
+                Refuse(file, e);
+            }
+            finally
+            {
+                _includes.RemoveRange(includes, _includes.Count - includes);
+                _templates.RemoveRange(templates, _templates.Count - templates);
+                _file = outer;
+            }
+            if (file.Refused) TakeOutSince(parent, roots, before);
+            else file.Objects.AddRange(Since(parent, roots, before));
+        }
+    }
+
+    private static IEnumerable<SceneObject> Since(SceneObject? parent, List<SceneObject>? roots, int before)
+    {
+        if (parent == null) return roots!.GetRange(before, roots.Count - before);
+        return parent.Transform.Children.Skip(before).Select(t => t.SceneObject).ToList();
+    }
+
+    private static void TakeOutSince(SceneObject? parent, List<SceneObject>? roots, int before)
+    {
+        if (parent == null) roots!.RemoveRange(before, roots.Count - before);
+        else foreach (var obj in Since(parent, roots, before)) obj.Transform.Detach();
+    }
+
+    private void Refuse(IncludedFile file, SceneFileException problem)
+    {
+        if (file.Refused) return;
+        _refused.Add(problem);
+        file.Refuse(_sceneRoots);
+    }
+
+    /// <summary>An override of a unique field takes the place of the value it overrides.</summary>
+    private void NoteUnique(UniqueValue value)
+    {
+        int at = _uniques.FindIndex(u => ReferenceEquals(u.Component, value.Component) && u.Label == value.Label);
+        if (at >= 0) _uniques[at] = value;
+        else _uniques.Add(value);
+    }
+
+    /// <summary>A value marked <see cref="UniqueAttribute"/> that an earlier component already holds refuses the later file.</summary>
+    private void CheckUnique()
+    {
+        var first = new Dictionary<(Type, string, object), UniqueValue>();
+        foreach (var u in _uniques)
+        {
+            if (u.Value == null || u.From?.IsOut == true) continue;
+            var key = (u.Component.GetType(), u.Label, u.Value!);
+            if (first.TryGetValue(key, out var earlier))
+            {
+                var problem = new SceneFileException(u.File, u.Line, u.Label, u.Component.SceneObject.Path,
+                    $"{u.Value} is already taken by {earlier.File}:{earlier.Line}");
+                if (u.From == null) throw problem;
+                Refuse(u.From, problem);
+            }
+            else first[key] = u;
+        }
     }
 
     /// <param name="added">Components a placement adds to its template: one the object already has is an error (overrides set its fields).</param>
@@ -225,8 +349,8 @@ internal sealed class SceneReader
             obj.AddComponent(component);
             if (RequiredReferences.Any(type))
                 _withRequired.Add(placements.Length > 0
-                    ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line)
-                    : new Built(component, doc.DisplayName, keyNode.Line));
+                    ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line, _file)
+                    : new Built(component, doc.DisplayName, keyNode.Line, _file));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
             foreach (var (fieldKey, valueNode) in fields.Entries)
@@ -288,11 +412,13 @@ internal sealed class SceneReader
         var reader = slot.Reader;
         if (!reader.HoldsReferences)
         {
-            slot.Set(component, reader.Read(node, _context));
+            var value = reader.Read(node, _context);
+            slot.Set(component, value);
+            if (slot.Unique) NoteUnique(new UniqueValue(component, slot.Label, value, doc.DisplayName, node.Line, _file));
             return;
         }
         reader.Read(node, _context);
-        _context.Resolver.Defer(component, slot, node, doc, owner);
+        _context.Resolver.Defer(component, slot, node, doc, owner, _file);
     }
 
     private void SetMember(SceneObject obj, string member, ContentNode node, ContentDocument doc, string field)
@@ -363,5 +489,7 @@ internal sealed class SceneReader
     /// <summary>A "- template:" entry whose own name, tag, active flag and transform apply to the placed root.</summary>
     private readonly record struct Placement(MappingNode Map, ContentDocument Document);
 
-    private readonly record struct Built(Component Component, string File, int Line);
+    private readonly record struct Built(Component Component, string File, int Line, IncludedFile? From);
+
+    private readonly record struct UniqueValue(Component Component, string Label, object? Value, string File, int Line, IncludedFile? From);
 }

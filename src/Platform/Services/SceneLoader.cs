@@ -50,7 +50,10 @@ public sealed class SceneLoader
         if (!CheckExists(name)) return null;
         try
         {
-            return Source!.Prepare(name, _ => { }).BuildDetached();
+            var prepared = Source!.Prepare(name, _ => { });
+            var roots = prepared.BuildDetached();
+            LogLeftOut(prepared);
+            return roots;
         }
         catch (Exception e)
         {
@@ -122,6 +125,11 @@ public sealed class SceneLoader
         }
     }
 
+    private void LogLeftOut(PreparedScene prepared)
+    {
+        foreach (var problem in prepared.LeftOut) _engine.Log.Write(problem);
+    }
+
     private bool CheckExists(string name)
     {
         if (Exists(name)) return true;
@@ -137,6 +145,7 @@ public sealed class SceneLoader
         {
             prepared = prepare();
             prepared.Realize();
+            LogLeftOut(prepared);
         }
         catch (Exception e)
         {

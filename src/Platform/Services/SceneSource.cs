@@ -23,6 +23,16 @@ public abstract class PreparedScene
     /// </summary>
     public virtual void Realize() { }
 
+    /// <summary>
+    /// Parts of the scene left out because they are faulty (a broken level file among many), each
+    /// a located message; the scene is built without them and the loader logs them.
+    /// </summary>
+    public IReadOnlyList<string> LeftOut => _leftOut;
+
+    private readonly List<string> _leftOut = new();
+
+    protected void NoteLeftOut(string problem) => _leftOut.Add(problem);
+
     public abstract void Build(Scene scene);
 
     /// <summary>

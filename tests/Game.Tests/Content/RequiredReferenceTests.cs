@@ -9,35 +9,46 @@ public sealed class RequiredReferenceTests : IDisposable
 
     public void Dispose() => _copy.Dispose();
 
-    /// <summary>A line of a level deleted (a reference, or a component a behaviour needs beside it), and the fault the validator must name for it.</summary>
+    /// <summary>
+    /// A line of a level deleted or replaced (a reference, or a component a behaviour needs beside
+    /// it), and the fault the validator must name for it.
+    /// </summary>
     [Theory]
-    [InlineData("levels/level2.yaml", "        LevelManager.Player: ../Player\n",
+    [InlineData("levels/level2.yaml", "      overrides:\n", "      overrides:\n        LevelManager.Player: ~\n",
         "content/levels/level2.yaml:{0}: LevelManager.Player on /Level2/Managers: required reference left empty")]
-    [InlineData("levels/level1.yaml", "        LevelManager.LevelStartCutsceneCamera: ../StartCamera\n",
+    [InlineData("levels/level1.yaml", "        LevelManager.LevelStartCutsceneCamera: ../StartCamera\n", "",
         "content/levels/level1.yaml:{0}: LevelManager.LevelStartCutsceneCamera on /Level1/Managers: required reference left empty (UseLevelStartCutscene is true)")]
-    [InlineData("levels/level13.yaml", "        NavAgent: { Speed: 1.4, AngularSpeed: 240 }\n",
+    [InlineData("levels/level13.yaml", "        NavAgent: { Speed: 1.4, AngularSpeed: 240 }\n", "",
         "content/levels/level13.yaml:{0}: teachercaught11 on /Level13/Mia: needs a NavAgent on the same object")]
-    public void A_level_without_a_required_reference_is_reported_with_file_line_and_field(string file, string deleted, string expected)
+    public void A_level_without_a_required_reference_is_reported_with_file_line_and_field(string file, string line, string replacement, string expected)
     {
-        var library = CopyWithout(file, deleted, out int placementLine);
+        var library = CopyWith(file, line, replacement, out int placementLine);
 
         var report = ContentValidator.Validate(library);
 
         var problem = Assert.Single(report.Problems);
         Assert.Equal(string.Format(expected, placementLine), problem.Message);
-        // The game's own load refuses the scene with the same words, rather than a fault in play.
+        // A strict build refuses the scene with the same words, rather than a fault in play; the
+        // game's own load leaves out that level alone and keeps the others.
         var refused = Assert.Throws<SceneFileException>(() => SceneFile.BuildRoots("scenes/1.yaml", library));
         Assert.Equal(problem.Message, refused.Message);
+        var leftOut = new List<SceneFileException>();
+        var roots = SceneFile.BuildRoots("scenes/1.yaml", library, leftOut).Select(r => r.Name).ToList();
+        Assert.Equal(problem.Message, Assert.Single(leftOut).Message);
+        var level = "L" + Path.GetFileNameWithoutExtension(file)[1..];
+        Assert.DoesNotContain(level, roots);
+        int levelFiles = Directory.GetFiles(Path.Combine(_copy.Folder, "levels"), "level*.yaml").Length;
+        Assert.Equal(levelFiles - 1, roots.Count(r => r.StartsWith("Level", StringComparison.Ordinal)));
     }
 
-    /// <summary>A copy of the content with one line taken out of a file, and the line of the placement above it.</summary>
-    private ContentLibrary CopyWithout(string file, string deleted, out int placementLine)
+    /// <summary>A copy of the content with one line of a file replaced, and the line of the placement above it.</summary>
+    private ContentLibrary CopyWith(string file, string line, string replacement, out int placementLine)
     {
         var edited = Path.Combine(_copy.Folder, file);
         var text = File.ReadAllText(edited);
-        int at = text.IndexOf(deleted, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"{file} no longer holds {deleted.Trim()}");
-        File.WriteAllText(edited, text.Remove(at, deleted.Length));
+        int at = text.IndexOf(line, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{file} no longer holds {line.Trim()}");
+        File.WriteAllText(edited, text.Remove(at, line.Length).Insert(at, replacement));
         int placement = text.LastIndexOf("- template:", at, StringComparison.Ordinal);
         placementLine = text.AsSpan(0, placement).Count('\n') + 1;
         return _copy.Library();

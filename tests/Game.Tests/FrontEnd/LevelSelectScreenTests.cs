@@ -2,6 +2,7 @@ using Hearth.Game.progression;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Input;
 using Hearth.Platform.UI;
+using LevelCases = Hearth.Game.Tests.Levels.LevelCases;
 
 namespace Hearth.Game.Tests.FrontEnd;
 
@@ -25,9 +26,11 @@ public class LevelSelectScreenTests
 
         var titles = Titles(run);
         var numbers = LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number).ToArray();
-        Assert.Equal(new[] { "Tea for Gran", "The School Run", "Math Class", "Sneak Past", "Gym Day", "Groceries", "Dance Night", "Yoga with Friends", "Morning Rush", "Night Shift", "Stranger at the Park", "Car Chase", "Hide and Seek", "Moving Day", "Tag in the Park", "Sorting Time", "Boot Camp", "Call the Police", "Park Pranks", "Makeover" }, titles);
-        // A level still to come leaves its number free: no tile stands for it.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, numbers);
+        // One tile for each level file, in the order of their numbers, titled as each file says.
+        Assert.Equal(LevelCases.All.Select(l => l.Title), titles);
+        Assert.Equal(LevelCases.All.Select(l => l.Number), numbers);
+        Assert.Equal("Tea for Gran", titles[0]);
+        Assert.Contains((20, "Makeover"), numbers.Zip(titles));
         var container = run.Find(Levels).Transform;
         Assert.Equal(titles.Length, container.ChildCount);
         for (int i = 0; i < numbers.Length; i++)
@@ -83,7 +86,7 @@ public class LevelSelectScreenTests
     [Fact]
     public void Every_open_tile_selects_its_own_level_and_starts_loading()
     {
-        using var run = new ScreenRun(p => p.SetInt("openlevel", 20));
+        using var run = new ScreenRun(p => p.SetInt("openlevel", 1000));
         foreach (int level in LevelCatalog.Of(run.Engine).Levels.Select(l => l.Number))
         {
             run.Open("levelselecion");

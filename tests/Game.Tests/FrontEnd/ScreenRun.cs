@@ -19,7 +19,8 @@ internal sealed class ScreenRun : IDisposable
 
     /// <param name="progress">Writes the player's progress before anything runs (a returning player).</param>
     /// <param name="preferencesFile">A preferences file of the test's own, to start a second run on it; by default a fresh one.</param>
-    public ScreenRun(Action<PreferencesStore>? progress = null, string? preferencesFile = null)
+    /// <param name="library">The content to read; by default the game's own.</param>
+    public ScreenRun(Action<PreferencesStore>? progress = null, string? preferencesFile = null, Hearth.Platform.Content.ContentLibrary? library = null)
     {
         Directory.CreateDirectory(_folder);
         Run = new Harness();
@@ -32,6 +33,7 @@ internal sealed class ScreenRun : IDisposable
         Engine.Services.Set<IClipboard>(Clipboard);
         Engine.App.LaunchBrowser = Opened.Add;
         Engine.Services.Set(BuildSettings.LoadFromContentRoot(Engine.Log));
+        if (library != null) Engine.Scenes.Source = new Hearth.Platform.Content.ContentSceneSource(library);
     }
 
     public Harness Run { get; }

@@ -9,40 +9,33 @@ namespace Hearth.Game.Tests.Levels;
 /// <summary>What scene "1" makes of the stored selection: the level it names, in its house, or a way back when it names none.</summary>
 public class LevelRootTests
 {
-    private static readonly string[] Houses = { "FamilyHome", "GrandpasHouse", "TownHouse" };
+    /// <summary>Levels whose feature has the screen from the start, so the walking stick stays away (a fixed list of witnesses).</summary>
+    private static readonly int[] NoStick =
+    {
+        5,  // the workout
+        7,  // the dance holds the walking controls: its keys, the arrows, would walk
+        17, // the drill
+    };
 
     [Theory]
-    [InlineData(1, 0, false, false, true)]
-    [InlineData(2, 0, true, true, true)]
-    [InlineData(3, 0, false, false, true)]
-    [InlineData(4, 0, false, false, true)]
-    [InlineData(5, 1, false, false, false)] // the workout has the screen: no stick
-    [InlineData(6, 1, false, false, true)]
-    [InlineData(7, 1, false, false, false)] // the dance holds the walking controls: its keys, the arrows, would walk
-    [InlineData(8, 1, false, false, true)]
-    [InlineData(9, 2, true, false, true)]
-    [InlineData(10, 2, true, false, true)]
-    [InlineData(11, 2, false, false, true)]
-    [InlineData(12, 2, true, true, true)]
-    [InlineData(13, 0, false, false, true)]
-    [InlineData(14, 0, true, true, true)]
-    [InlineData(15, 0, false, false, true)]
-    [InlineData(16, 0, false, false, true)]
-    [InlineData(17, 0, false, false, false)] // so has the drill
-    [InlineData(18, 0, false, false, true)]
-    [InlineData(19, 0, false, false, true)]
-    [InlineData(20, 0, false, false, true)]
-    public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key, int house, bool timed, bool driving, bool stick)
+    [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
+    public void Every_level_root_comes_to_life_alone_in_its_house_and_starts_without_a_fault(int key)
     {
+        var data = LevelCases.Of(key);
+        bool timed = data.Timed, driving = data.Driving, stick = !NoStick.Contains(key);
         using var s = GameplayScene.AtLevel(key, openLevel: key);
         var levels = s.Find("/Gameplay").GetComponent<lvl>()!.lvls;
-        Assert.Equal(20, levels.Length);
         // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(20, levels.Length);
-        // The levels still to come leave gaps in the list; every level that is there stays off but the selected one.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, Enumerable.Range(1, 20).Where(n => levels[n - 1] != null));
-        Assert.Equal(Enumerable.Range(1, 20).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
-        Assert.Equal(Enumerable.Range(0, 3).Select(n => n == house), Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
+        var numbers = LevelCases.All.Select(l => l.Number).ToArray();
+        Assert.Equal(numbers.Max(), levels.Length);
+        Assert.Equal(numbers, Enumerable.Range(1, levels.Length).Where(n => levels[n - 1] != null));
+        Assert.Equal(Enumerable.Range(1, levels.Length).Select(n => n == key), levels.Select(root => root != null && root.ActiveSelf));
+        Assert.Equal(data.RootName, levels[key - 1].Name);
+        var houses = s.Find("/Houses").GetComponent<changehouse>()!.houses;
+        Assert.Equal(data.HousesShown, houses.Select(h => h.ActiveSelf));
+        // The intro's badge and title come from the level's own number and title.
+        Assert.Equal($"LEVEL {key}", s.Run.Get<Text>($"/{data.RootName}/Managers/Pop/Intro/Badge").Content);
+        Assert.Equal(data.Title, s.Run.Get<Text>($"/{data.RootName}/Managers/Pop/Intro/Title").Content);
         var level = s.Level;
         Assert.Equal(key, level.LevelNumber);
         Assert.True(level.Transform.IsChildOf(levels[key - 1].Transform));
@@ -120,7 +113,7 @@ public class LevelRootTests
         using var s = new GameplayScene(preferences);
         Assert.Null(LevelManager.instance);
         Assert.All(s.Find("/Gameplay").GetComponent<lvl>()!.lvls, root => Assert.False(root?.ActiveSelf ?? false));
-        Assert.Equal(new[] { true, false, false }, Houses.Select(h => s.Find("/Houses/" + h).ActiveSelf));
+        Assert.Equal(new[] { true, false, false }, new[] { "FamilyHome", "GrandpasHouse", "TownHouse" }.Select(h => s.Find("/Houses/" + h).ActiveSelf));
         s.Run.Frame();
         var panel = s.Find("/NoLevel");
         Assert.True(panel.ActiveInHierarchy);

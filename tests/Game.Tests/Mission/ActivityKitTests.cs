@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.platform;
 using Hearth.Game.Tests.Levels;
+using Hearth.Platform.Audio;
 using Hearth.Platform.Input;
 
 namespace Hearth.Game.Tests.Mission;
@@ -88,5 +89,69 @@ public class ActivityKitTests
         Assert.False(again.HasEnded);
         Assert.Same(s.Hud, again.Controls);
         Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void Play_starts_once_a_run_and_a_listener_added_after_the_start_runs_at_once()
+    {
+        using var s = GameplayScene.AtLevel(1);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        int early = 0, late = 0;
+        kit.PlayStarted += () => early++;
+        s.PlayIntro();
+        Assert.Equal(0, early);
+        Assert.False(kit.HasPlayStarted);
+
+        s.Run.Tap(Key.Space);
+        Assert.Equal(1, early);
+        // A second Start OK in the same run (two ways pressed at once) starts nothing again.
+        s.Game.StartOK();
+        Assert.Equal(1, early);
+
+        kit.PlayStarted += () => late++;
+        Assert.Equal(1, late);
+        s.Game.StartOK();
+        Assert.Equal((1, 1), (early, late));
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_outcome_with_its_sound_plays_it_once_and_an_outcome_that_comes_too_late_plays_nothing(bool win)
+    {
+        using var s = Playing(1);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        int Played(string clip) => s.Engine.Audio.History.Count(r => r.Kind == AudioRequestKind.Play && r.ClipName == clip);
+        string sound = win ? "Win" : "Lose", other = win ? "Lose" : "Win";
+
+        Assert.True(win ? kit.SucceedWithSound() : kit.FailWithSound());
+        Assert.False(win ? kit.SucceedWithSound() : kit.FailWithSound());
+        Assert.False(win ? kit.FailWithSound() : kit.SucceedWithSound());
+        s.Run.Seconds(2.1f);
+
+        Assert.Equal(win ? LevelOutcome.Success : LevelOutcome.Fail, kit.Outcome);
+        Assert.Equal(1, Played(sound));
+        Assert.Equal(0, Played(other));
+        Assert.True((win ? s.Hud.LevelUpPopup : s.Hud.LevelFailPopup)!.ActiveSelf);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Fact]
+    public void The_event_camera_and_the_fader_are_the_levels_own()
+    {
+        using var s = Playing(1);
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        Assert.Same(s.Hud.fader, kit.Fader);
+        Assert.False(s.Level.EventCamera!.ActiveSelf);
+        kit.ShowEventCamera();
+        Assert.True(s.Level.EventCamera.ActiveSelf);
+
+        kit.FadeIn(0.5f);
+        s.Run.Seconds(0.6f);
+        Assert.True(kit.Fader!.Alpha > 0.99f, $"the screen is covered to {kit.Fader.Alpha}");
+        kit.FadeOut(0.5f);
+        s.Run.Seconds(0.6f);
+        Assert.True(kit.Fader.Alpha < 0.01f);
     }
 }

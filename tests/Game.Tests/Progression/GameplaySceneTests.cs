@@ -57,17 +57,60 @@ public class GameplaySceneTests
         Assert.Equal(expected >= 0 && !useMyKey, f.Engine.Log.Contains($"Level{expected + 1}"));
     }
 
+    /// <summary>Left empty, the list is the roots that carry a level number, by number: a number no root claims is a gap.</summary>
     [Theory]
-    [InlineData(1, true, false, false)]
-    [InlineData(4, true, false, false)]
-    [InlineData(5, false, true, false)]
-    [InlineData(8, false, true, false)]
-    [InlineData(9, false, false, true)]
-    [InlineData(11, false, false, true)]
-    [InlineData(12, false, false, true)]
-    [InlineData(13, true, false, true)] // as the scene has them
-    [InlineData(0, true, false, true)]
-    public void The_house_follows_the_selected_level(int key, bool first, bool second, bool third)
+    [InlineData(1, "One")]
+    [InlineData(3, "Three")]
+    [InlineData(5, "Five")]
+    [InlineData(2, null)]
+    [InlineData(6, null)]
+    public void Left_empty_the_level_list_is_found_by_number(int storedKey, string? expected)
+    {
+        using var f = new FrontEnd();
+        f.Prefs.SetInt("key", storedKey);
+        var chooser = f.LoadWith<lvl>("1", (_, s) =>
+        {
+            foreach (var (name, number) in new[] { ("Three", 3), ("One", 1), ("Street", 0), ("Five", 5) })
+            {
+                var root = s.CreateObject(name);
+                root.SetActive(false);
+                if (number > 0) root.AddComponent<LevelInfo>().Number = number;
+            }
+        });
+
+        Assert.Equal(new[] { "One", null, "Three", null, "Five" }, chooser.lvls.Select(r => r?.Name));
+        var active = f.Engine.ActiveScene.Roots.Where(r => r.Name != "lvl" && r.ActiveSelf).Select(r => r.Name);
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, active);
+    }
+
+    /// <summary>The real gameplay scene: each level's file names its house, as the story has them; a level that names none keeps the scene's.</summary>
+    [Theory]
+    [InlineData(1, "FamilyHome")]
+    [InlineData(4, "FamilyHome")]
+    [InlineData(5, "GrandpasHouse")]
+    [InlineData(8, "GrandpasHouse")]
+    [InlineData(9, "TownHouse")]
+    [InlineData(11, "TownHouse")]
+    [InlineData(12, "TownHouse")]
+    [InlineData(13, null)]
+    [InlineData(0, null)]
+    public void The_house_follows_the_selected_level(int key, string? shown)
+    {
+        using var s = Hearth.Game.Tests.Levels.GameplayScene.AtLevel(key, openLevel: Math.Max(key, 1));
+        var houses = s.Find("/Houses").GetComponent<changehouse>()!.houses;
+
+        var expected = shown == null ? new[] { true, false, false } : houses.Select(h => h.Name == shown).ToArray();
+        Assert.Equal(expected, houses.Select(h => h.ActiveSelf));
+    }
+
+    /// <summary>Any level may name any house, a level past the story's twelve too; an unknown name or none changes nothing.</summary>
+    [Theory]
+    [InlineData(14, "House2", false, true, false)]
+    [InlineData(2, "House3", false, false, true)]
+    [InlineData(14, "Castle", true, false, true)]
+    [InlineData(14, "", true, false, true)]
+    [InlineData(15, "House2", true, false, true)] // no level 15 in this scene
+    public void A_level_names_its_house(int key, string house, bool first, bool second, bool third)
     {
         using var f = new FrontEnd();
         f.Prefs.SetInt("key", key);
@@ -80,6 +123,14 @@ public class GameplaySceneTests
                 houses[i].SetActive(i != 1);
             }
             c.houses = houses;
+            foreach (int number in new[] { 2, 14 })
+            {
+                var root = s.CreateObject($"Level{number}");
+                root.SetActive(false);
+                var info = root.AddComponent<LevelInfo>();
+                info.Number = number;
+                info.House = number == key ? house : "House1";
+            }
         });
 
         Assert.Equal(new[] { first, second, third }, houses.Select(h => h.ActiveSelf));

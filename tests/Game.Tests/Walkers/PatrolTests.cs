@@ -80,7 +80,6 @@ public class PatrolTests
         Assert.Equal(Vector3.Zero, held.Transform.Position);
 
         rig.PlayIntroAndStart();
-        rig.Hud.StartOKButton!.OnClick.Invoke();
         Assert.True(held.Enabled);
         rig.Seconds(1f);
         Assert.True(held.Transform.Position.X > 0.5f, $"the released walker stands at {held.Transform.Position}");

@@ -107,3 +107,10 @@ public sealed class Winch : Behaviour
     public SceneObject? Cable;
     [Required(nameof(Cable))] public SceneObject? Spool;
 }
+
+/// <summary>A number no two of its kind in a scene may share.</summary>
+public sealed class Numbered : Behaviour
+{
+    [Unique] public int Number;
+    public SceneObject? Friend;
+}

@@ -36,7 +36,6 @@ public class Lvl7scr : Behaviour
     public bool canpress;
     public bool runonce;
 
-    private GameManager? _game;
     private HUD_PopupManager? _hud;
     private int _shownLives = int.MinValue, _shownScore = int.MinValue;
 
@@ -78,15 +77,14 @@ public class Lvl7scr : Behaviour
         _hud ??= gamemanager!.GetComponent<HUD_PopupManager>();
         _hud!.HUD!.SceneObject.SetActive(false);
         if (runonce) return;
-        _game ??= gamemanager!.GetComponent<GameManager>();
         if (lives < 1)
         {
-            _game!.onFail();
+            ActivityKit.Of(Scene).Fail();
             runonce = true;
         }
         if (score >= 10)
         {
-            _game!.onSuccess();
+            ActivityKit.Of(Scene).Succeed();
             runonce = true;
         }
     }

@@ -81,7 +81,7 @@ public class forcePT : Behaviour
         if (scorevalue == Goal)
         {
             score!.Content = ScoreText(Goal);
-            GM!.GetComponent<GameManager>()!.onSuccess();
+            ActivityKit.Of(Scene).Succeed();
             Log.Write("200");
             Log.Write("Mission Clear");
             btnsss!.SetActive(false);

@@ -46,7 +46,7 @@ public class catchplayer : Behaviour
     protected override void OnFrame()
     {
         timeText!.Content = TwoDecimals.Format(timeRemaining);
-        if (Mask!.FillAmount <= 0f) GameManager.Instance!.onFail();
+        if (Mask!.FillAmount <= 0f) ActivityKit.Of(Scene).Fail();
         if (!timerIsRunning) return;
         if (timeRemaining > 0f)
         {
@@ -56,12 +56,13 @@ public class catchplayer : Behaviour
         Log.Write("Time has run out!");
         timerIsRunning = false;
         timeRemaining = 0f;
-        GameManager.Instance!.onSuccess();
+        var kit = ActivityKit.Of(Scene);
+        kit.Succeed();
         // The countdown runs on after a loss; its end then celebrates nothing over the failed popup.
-        if (ActivityKit.Of(Scene).Outcome != LevelOutcome.Success) return;
+        if (kit.Outcome != LevelOutcome.Success) return;
         moral!.SetActive(true);
         Mask.FillAmount = 1f;
-        LevelManager.instance!.EventCamera!.SetActive(true);
+        kit.ShowEventCamera();
         if (d) return;
         AM!.PlaySound(AM.Win);
         d = true;

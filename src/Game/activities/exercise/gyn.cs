@@ -78,7 +78,7 @@ public class gyn : Behaviour
         if (timeRemaining <= 0f) return;
         AM!.PlaySound(AM.Lose);
         timerIsRunning = false;
-        GM!.onFail();
+        ActivityKit.Of(Scene).Fail();
         timeText!.SceneObject.SetActive(false);
     }
 
@@ -108,8 +108,9 @@ public class gyn : Behaviour
         Log.Write("Time has run out!");
         timerIsRunning = false;
         timeRemaining = 0f;
-        GM!.onSuccess();
-        LevelManager.instance!.EventCamera!.SetActive(true);
+        var kit = ActivityKit.Of(Scene);
+        kit.Succeed();
+        kit.ShowEventCamera();
         if (d) return;
         AM!.PlaySound(AM.Win);
         d = true;
@@ -123,9 +124,9 @@ public class gyn : Behaviour
 
     private IEnumerator Fade()
     {
-        var fader = LM!.gameManager!.GetComponent<HUD_PopupManager>()!.fader!;
-        fader.FadeIn(1f);
+        var kit = ActivityKit.Of(Scene);
+        kit.FadeIn(1f);
         yield return OneSecond;
-        fader.FadeOut(1f);
+        kit.FadeOut(1f);
     }
 }

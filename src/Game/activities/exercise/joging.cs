@@ -56,11 +56,11 @@ public class joging : Behaviour
     {
         var mask = Mask!;
         mask.FillAmount -= BarSteps.Drain(Time.DeltaTime);
-        var game = GM!.GetComponent<GameManager>()!;
+        var kit = ActivityKit.Of(Scene);
         if (mask.FillAmount == 0f)
         {
             Class()[0]?.SetTrigger("Idle");
-            game.onFail();
+            kit.Fail();
             Log.Write("level fail");
             // Each sound once, and only for the outcome that stands: a bar that empties after the
             // class was won (or fills after it was lost) plays nothing.
@@ -71,7 +71,7 @@ public class joging : Behaviour
         if ((double)mask.FillAmount >= 0.95)
         {
             Class()[0]?.SetTrigger("Idle");
-            game.onSuccess();
+            kit.Succeed();
             if (!e && Ended(LevelOutcome.Success)) AM!.PlaySound(AM.Win);
             e = true;
             Log.Write("level clear");

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Scheduling;
 
@@ -10,14 +11,14 @@ internal static class Cutscene
 {
     public static IEnumerator Play(SceneObject cutscene, int seconds)
     {
-        var hud = HUD_PopupManager.Instance;
+        var kit = ActivityKit.Of(cutscene.Scene!);
         var level = LevelManager.instance;
-        hud?.onhideControl();
+        kit.TakeControls();
         cutscene.SetActive(true);
         level?.PlayerCamera?.SetActive(false);
         yield return new WaitSeconds(seconds);
         cutscene.SetActive(false);
         level?.PlayerCamera?.SetActive(true);
-        hud?.onshowcontrol();
+        kit.GiveControlsBack();
     }
 }

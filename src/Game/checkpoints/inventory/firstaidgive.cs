@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -24,7 +25,7 @@ public class firstaidgive : Behaviour
 
     public void firstaidactionbtnfun()
     {
-        LevelManager.instance?.TaskCompleted("8");
+        ActivityKit.Of(Scene).ReportObjective("8");
         firdaidinhand!.SetActive(false);
         firstaidbtninpanel!.Interactable = false;
         patient2!.SetActive(true);

@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -23,7 +24,7 @@ public class fuseplce : Behaviour
     {
         if (!fuse!.ActiveInHierarchy) return;
         lightt!.SetActive(true);
-        LevelManager.instance?.TaskCompleted(ObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(ObjectiveName);
         btn!.SetActive(false);
         SceneObject.SetActive(false);
     }

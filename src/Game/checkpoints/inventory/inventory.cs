@@ -269,7 +269,7 @@ public class inventory : Behaviour
 
     public IEnumerator playcutscene() => Cutscene.Play(ingamecutscene!, waittime);
 
-    private static void Report(string objective) => LevelManager.instance?.TaskCompleted(objective);
+    private void Report(string objective) => ActivityKit.Of(Scene).ReportObjective(objective);
 
     private static void Hide(params SceneObject?[] objects)
     {

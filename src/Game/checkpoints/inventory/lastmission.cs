@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -33,9 +34,10 @@ public class lastmission : Behaviour
         bro2!.SetActive(true);
         bro3!.SetActive(true);
         StartSequence(playcutscene());
-        LevelManager.instance?.EventCamera?.SetActive(true);
-        GameManager.Instance?.onSuccess();
-        LevelManager.instance?.TaskCompleted("13");
+        var kit = ActivityKit.Of(Scene);
+        kit.ShowEventCamera();
+        kit.Succeed();
+        kit.ReportObjective("13");
     }
 
     public IEnumerator playcutscene() => Cutscene.Play(ingamecutscene!, waittime);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -35,7 +36,7 @@ public class lockeddoor : Behaviour
         StartSequence(doorsound());
         keypanelbtn!.Interactable = false;
         key1!.SetActive(false);
-        LevelManager.instance?.TaskCompleted(ObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(ObjectiveName);
     }
 
     public IEnumerator doorsound()

@@ -60,7 +60,7 @@ public class morguelockeddoor : Behaviour
         dooropensound.SetActive(false);
         morguebed!.GetComponent<Animator>()!.SetTrigger("close");
         yield return BedTime;
-        LevelManager.instance?.TaskCompleted(ObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(ObjectiveName);
         StartSequence(fade());
         axe!.SetActive(true);
         grany1!.SetActive(false);
@@ -72,21 +72,20 @@ public class morguelockeddoor : Behaviour
     {
         var kit = ActivityKit.Of(Scene);
         kit.FreezeStick();
-        var fader = HUD_PopupManager.Instance?.fader;
-        fader?.FadeIn(1f);
+        kit.FadeIn(1f);
         yield return Second;
         grany!.SetActive(true);
-        fader?.FadeOut(1f);
+        kit.FadeOut(1f);
         kit.ThawStick();
     }
 
     public IEnumerator startdialogue()
     {
-        var hud = HUD_PopupManager.Instance;
-        hud?.onhideControl();
+        var kit = ActivityKit.Of(Scene);
+        kit.TakeControls();
         Tasskbarr!.SetActive(false);
         yield return DialogueLines.Show(dilogues, dialougeposimage!, diolugeopos!);
-        hud?.onshowcontrol();
+        kit.GiveControlsBack();
         Tasskbarr.SetActive(true);
     }
 }

@@ -14,6 +14,7 @@ namespace Hearth.Game.platform;
 /// kit.ReportObjective("Sort");   // one objective done
 /// kit.GiveControlsBack();        // the game is over: the controls of the player's state return
 /// kit.Succeed();                 // or kit.Fail(): the level ends; only the first outcome counts
+/// kit.PlayStarted += Begin;      // Start OK, by whichever way the player pressed it
 /// </code>
 /// The first outcome of a run stands: later calls of either kind change nothing (see
 /// <see cref="ClaimOutcome"/>), until something that resumes play calls <see cref="ReopenPlay"/>.
@@ -55,13 +56,38 @@ public sealed class ActivityKit
     /// <summary>The level's pause and resume say so here.</summary>
     public void SetPaused(bool paused) => Paused = paused;
 
+    /// <summary>The level's screen fader, as its HUD made it; null in a scene without a HUD.</summary>
+    public ScreenFader? Fader { get; private set; }
+
+    /// <summary>Whether the player has pressed Start OK in this level run.</summary>
+    public bool HasPlayStarted { get; private set; }
+
+    /// <summary>
+    /// Play begins: Start OK, whichever way the player pressed it (the button, Enter, Space, a
+    /// click on the intro, the gamepad), raised once a run. A listener added after play has
+    /// started runs at once, so a feature created late never waits for a start that is over.
+    /// </summary>
+    public event Action PlayStarted
+    {
+        add
+        {
+            if (HasPlayStarted) Run(value);
+            else _playStarted += value;
+        }
+        remove => _playStarted -= value;
+    }
+
+    private Action? _playStarted;
+
     public void Attach(IPlayerControls controls) => Controls = controls;
     public void Attach(IObjectiveBoard objectives) => Objectives = objectives;
     public void Attach(ILevelEnding ending) => Ending = ending;
+    public void Attach(ScreenFader fader) => Fader = fader;
 
-    /// <summary>Forgets whichever of the three <paramref name="part"/> is, when it is the one attached (it is going away).</summary>
+    /// <summary>Forgets whichever of the parts <paramref name="part"/> is, when it is the one attached (it is going away).</summary>
     public void Detach(object part)
     {
+        if (ReferenceEquals(Fader, part)) Fader = null;
         if (ReferenceEquals(Controls, part)) Controls = null;
         if (ReferenceEquals(Objectives, part)) Objectives = null;
         if (ReferenceEquals(Ending, part)) Ending = null;
@@ -89,11 +115,49 @@ public sealed class ActivityKit
     /// <summary>Reports the objective named <paramref name="objectiveName"/> done, as the level controller takes reports.</summary>
     public void ReportObjective(string objectiveName) => Objectives?.ReportObjective(objectiveName);
 
-    /// <summary>Wins the level, unless it has already ended.</summary>
-    public void Succeed() => Ending?.Succeed();
+    /// <summary>Stops the level's countdown, as a script does when the level's end is on its way.</summary>
+    public void StopCountdown() => Objectives?.StopCountdown();
 
-    /// <summary>Loses the level, unless it has already ended.</summary>
-    public void Fail() => Ending?.Fail();
+    /// <summary>Wins the level, unless it has already ended; true when this call ended it.</summary>
+    public bool Succeed() => End(LevelOutcome.Success);
+
+    /// <summary>Loses the level, unless it has already ended; true when this call ended it.</summary>
+    public bool Fail() => End(LevelOutcome.Fail);
+
+    /// <summary>Wins the level with the win sound; the sound plays only when this call ended it.</summary>
+    public bool SucceedWithSound() => EndWithSound(LevelOutcome.Success);
+
+    /// <summary>Loses the level with the lose sound; the sound plays only when this call ended it.</summary>
+    public bool FailWithSound() => EndWithSound(LevelOutcome.Fail);
+
+    /// <summary>The level's celebration camera takes over the view (a win, a caught suspect).</summary>
+    public void ShowEventCamera() => Ending?.ShowEventCamera();
+
+    /// <summary>The failure popup at once, without advert or wait (a lost load); the outcome is the caller's to claim.</summary>
+    public void ShowFailurePopupNow() => Ending?.ShowFailurePopupNow();
+
+    /// <summary>Takes the failure popup away again and shows the HUD, for play that goes on after a catch.</summary>
+    public void CloseFailurePopup() => Ending?.CloseFailurePopup();
+
+    /// <summary>Covers the screen over <paramref name="seconds"/>; queued after a fade still running.</summary>
+    public void FadeIn(float seconds) => Fader?.FadeIn(seconds);
+
+    /// <summary>Uncovers the screen over <paramref name="seconds"/>; queued after a fade still running.</summary>
+    public void FadeOut(float seconds) => Fader?.FadeOut(seconds);
+
+    /// <summary>
+    /// Raised by the outcome controller at the end of Start OK, which every way of starting
+    /// reaches; a second Start OK in the same run raises nothing.
+    /// </summary>
+    public void StartPlay()
+    {
+        if (HasPlayStarted) return;
+        HasPlayStarted = true;
+        var listeners = _playStarted;
+        _playStarted = null;
+        if (listeners == null) return;
+        foreach (var listener in listeners.GetInvocationList()) Run((Action)listener);
+    }
 
     /// <summary>
     /// The one-outcome latch, asked by the outcome controller before it runs an outcome: true for
@@ -110,6 +174,30 @@ public sealed class ActivityKit
         }
         _scene.Engine.Log.Write($"{caller} ignored: the level has already ended ({Outcome})");
         return false;
+    }
+
+    private bool End(LevelOutcome outcome)
+    {
+        // A later call still reaches the outcome controller, whose latch notes it in the log.
+        if (Ending == null) return false;
+        bool wasPlaying = !HasEnded;
+        if (outcome == LevelOutcome.Success) Ending.Succeed();
+        else Ending.Fail();
+        return wasPlaying && Outcome == outcome;
+    }
+
+    private bool EndWithSound(LevelOutcome outcome)
+    {
+        if (!End(outcome)) return false;
+        Ending?.PlayOutcomeSound(outcome);
+        return true;
+    }
+
+    // One broken listener must not keep the others from starting.
+    private void Run(Action listener)
+    {
+        try { listener(); }
+        catch (Exception e) { _scene.Engine.Log.Write($"PlayStarted listener failed: {e}"); }
     }
 
     /// <summary>Play goes on after all (a resume after a catch): the next outcome counts again.</summary>

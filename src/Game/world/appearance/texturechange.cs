@@ -1,4 +1,4 @@
-using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
@@ -27,7 +27,7 @@ public class texturechange : Behaviour
 
     public void yesbtn()
     {
-        HUD_PopupManager.Instance?.onhideControl();
+        ActivityKit.Of(Scene).TakeControls();
         mainpanel?.SetActive(false);
         colorpanel?.SetActive(true);
     }
@@ -35,7 +35,7 @@ public class texturechange : Behaviour
     public void nobtn()
     {
         mainpanel?.SetActive(false);
-        HUD_PopupManager.Instance?.onshowcontrol();
+        ActivityKit.Of(Scene).GiveControlsBack();
     }
 
     public void white() => MaterialSwap.Apply(PlayerMaterial, ChanegMaterial);
@@ -45,19 +45,19 @@ public class texturechange : Behaviour
     public void donebtn()
     {
         colorpanel?.SetActive(false);
-        HUD_PopupManager.Instance?.onshowcontrol();
+        ActivityKit.Of(Scene).GiveControlsBack();
     }
 
     public void sofayes()
     {
-        HUD_PopupManager.Instance?.onhideControl();
+        ActivityKit.Of(Scene).TakeControls();
         mainsofapanel?.SetActive(false);
         sofacolorpanel?.SetActive(true);
     }
 
     public void sofano()
     {
-        HUD_PopupManager.Instance?.onshowcontrol();
+        ActivityKit.Of(Scene).GiveControlsBack();
         mainsofapanel?.SetActive(false);
     }
 
@@ -68,6 +68,6 @@ public class texturechange : Behaviour
     public void sofadonebtn()
     {
         sofacolorpanel?.SetActive(false);
-        HUD_PopupManager.Instance?.onshowcontrol();
+        ActivityKit.Of(Scene).GiveControlsBack();
     }
 }

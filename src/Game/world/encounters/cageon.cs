@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -42,18 +43,18 @@ public class cageon : Behaviour
         gameplaymusic!.SetActive(false);
         laugh!.SetActive(true);
         moral!.SetActive(true);
-        GameManager.Instance!.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) GameManager.Instance!.onFail();
+        if (other.CompareTag("Player")) ActivityKit.Of(Scene).Fail();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag("ped")) return;
         eventcam!.SetActive(true);
-        GameManager.Instance!.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
     }
 }

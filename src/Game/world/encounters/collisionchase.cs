@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -32,7 +33,7 @@ public class collisionchase : Behaviour
         slid!.Value = health;
         Log.Write(health.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (health != 0) return;
-        levelupp!.GetComponent<GameManager>()!.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
         Log.Write("levelup");
     }
 }

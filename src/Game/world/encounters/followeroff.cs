@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -56,11 +57,11 @@ public class followeroff : Behaviour
         yield return ThreeSeconds;
         pedosit!.SetActive(false);
         pedorun!.SetActive(true);
-        LevelManager.instance!.UseTimer = false;
+        ActivityKit.Of(Scene).StopCountdown();
         yield return ThreeSeconds;
         myplayer!.GetComponent<Animator>()!.Play("SkiDanceLoop");
         yield return ThreeSeconds;
         moral!.SetActive(true);
-        GameManager.Instance!.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
     }
 }

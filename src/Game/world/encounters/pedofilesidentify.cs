@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -29,11 +30,12 @@ public class pedofilesidentify : Behaviour
     public void rightbtn()
     {
         moralimage!.SetActive(true);
-        LevelManager.instance!.EventCamera!.SetActive(true);
-        GameManager.Instance!.onSuccess();
+        var kit = ActivityKit.Of(Scene);
+        kit.ShowEventCamera();
+        kit.Succeed();
     }
 
-    public void wrongbtn() => GameManager.Instance!.onFail();
+    public void wrongbtn() => ActivityKit.Of(Scene).Fail();
 
     public void Tipp() => StartSequence(Hint());
 

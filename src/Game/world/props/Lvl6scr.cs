@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Physics;
@@ -16,8 +17,8 @@ public class Lvl6scr : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var game = gamemanager!.GetComponent<GameManager>()!;
-        if (go) game.onSuccess();
-        else game.onFail();
+        var kit = ActivityKit.Of(Scene);
+        if (go) kit.Succeed();
+        else kit.Fail();
     }
 }

@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -17,7 +18,8 @@ public class ballcol : Behaviour
     {
         if (!other.CompareTag("banana")) return;
         ped!.SetTrigger("bana");
-        if (LevelManager.instance != null) LevelManager.instance.UseTimer = false;
-        GameManager.Instance?.onSuccess();
+        var kit = ActivityKit.Of(Scene);
+        kit.StopCountdown();
+        kit.Succeed();
     }
 }

@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -20,6 +21,6 @@ public class ballroll : Behaviour
         if (!other.CompareTag("banana")) return;
         ped!.SetTrigger("bana");
         laugh?.SetActive(true);
-        GameManager.Instance?.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
     }
 }

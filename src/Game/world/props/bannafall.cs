@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -24,7 +25,7 @@ public class bannafall : Behaviour
         if (a || !other.CompareTag("banana")) return;
         myPlayer!.SetTrigger("bana");
         evcam?.SetActive(true);
-        GameManager.Instance?.onSuccess();
+        ActivityKit.Of(Scene).Succeed();
         sucesssound?.SetActive(true);
         a = true;
     }

@@ -1,4 +1,4 @@
-using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.world.props;
@@ -6,5 +6,5 @@ namespace Hearth.Game.world.props;
 /// <summary>Switching on an object that carries this wins the level.</summary>
 public class levelcomp : Behaviour
 {
-    protected override void OnCreate() => GameManager.Instance?.onSuccess();
+    protected override void OnCreate() => ActivityKit.Of(Scene).Succeed();
 }

@@ -1,4 +1,4 @@
-using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 
@@ -28,7 +28,7 @@ public class charactercanvon : Behaviour
         timee?.SetActive(false);
         taskk?.SetActive(false);
         pausebtn?.SetActive(false);
-        HUD_PopupManager.Instance?.onhideControl();
+        ActivityKit.Of(Scene).TakeControls();
         panel!.SetActive(true);
         popoupcanv?.SetActive(false);
         Time.TimeScale = 0f;
@@ -40,7 +40,7 @@ public class charactercanvon : Behaviour
         myshopbtn?.SetActive(true);
         taskk?.SetActive(true);
         pausebtn?.SetActive(true);
-        HUD_PopupManager.Instance?.onshowcontrol();
+        ActivityKit.Of(Scene).GiveControlsBack();
         panel!.SetActive(false);
         popoupcanv?.SetActive(true);
         Time.TimeScale = 1f;

@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Game.progression;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -50,7 +51,7 @@ public class shopping : Behaviour
     {
         if (a != PurchasesNeeded) return;
         bag!.SetActive(true);
-        LevelManager.instance?.TaskCompleted(ObjectiveName);
+        ActivityKit.Of(Scene).ReportObjective(ObjectiveName);
     }
 
     private void Close()

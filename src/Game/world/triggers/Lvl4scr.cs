@@ -1,4 +1,5 @@
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -20,5 +21,5 @@ public class Lvl4scr : Behaviour
         CallLater(nameof(win), 12f);
     }
 
-    public void win() => gamemanager!.GetComponent<GameManager>()!.onSuccess();
+    public void win() => ActivityKit.Of(Scene).Succeed();
 }

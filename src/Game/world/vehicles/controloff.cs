@@ -1,4 +1,3 @@
-using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Platform.Core;
 
@@ -11,9 +10,9 @@ namespace Hearth.Game.world;
 /// </summary>
 public class controloff : Behaviour
 {
-    protected override void OnCreate() => HUD_PopupManager.Instance!.onhideControl();
+    protected override void OnCreate() => ActivityKit.Of(Scene).TakeControls();
 
-    protected override void OnFrame() => HUD_PopupManager.Instance!.onhideControl();
+    protected override void OnFrame() => ActivityKit.Of(Scene).TakeControls();
 
     protected override void OnDisabled()
     {

@@ -1,4 +1,4 @@
-using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Core;
 
 namespace Hearth.Game.world;
@@ -6,5 +6,5 @@ namespace Hearth.Game.world;
 /// <summary>Hides the player's controls once, when it comes to life.</summary>
 public class offcontroll : Behaviour
 {
-    protected override void OnCreate() => HUD_PopupManager.Instance!.onhideControl();
+    protected override void OnCreate() => ActivityKit.Of(Scene).TakeControls();
 }

@@ -1,4 +1,3 @@
-using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -19,12 +18,10 @@ public class truckload : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("crate")) return;
-        var hud = HUD_PopupManager.Instance!;
-        hud.onHideHUD();
-        hud.LevelFailPopup!.SetActive(true);
-        hud.PopCanvas!.Enabled = true;
+        var kit = ActivityKit.Of(Scene);
+        kit.ShowFailurePopupNow();
         car!.GetComponent<Rigidbody>()!.Drag = 10f;
         // The popup stands for the run's outcome: a success called later must not show over it.
-        ActivityKit.Of(Scene).ClaimOutcome(LevelOutcome.Fail, nameof(truckload));
+        kit.ClaimOutcome(LevelOutcome.Fail, nameof(truckload));
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hearth.Game.mission;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -91,7 +92,7 @@ public class teachercaught : Behaviour
     {
         anim?.SetTrigger("talk");
         PatrolSteps.TurnTowards(Transform, playerPosition, 15f * Time.DeltaTime);
-        GameManager.Instance!.onFail();
+        ActivityKit.Of(Scene).Fail();
         fAILSOUND?.SetActive(false);
         StartSequence(timescale0());
         Sound1?.SetActive(true);

@@ -63,7 +63,7 @@ public class teachercaught11 : Behaviour
     // last, the level's intro must run, so once every creation is done the controller's word stands.
     protected override void OnStart()
     {
-        if (GameManager.Instance != null) Time.TimeScale = 1f;
+        if (ActivityKit.Of(Scene).Ending != null) Time.TimeScale = 1f;
     }
 
     protected override void OnFrame()
@@ -78,7 +78,7 @@ public class teachercaught11 : Behaviour
         {
             PatrolSteps.TurnTowards(Transform, player.Position, 15f * Time.DeltaTime);
             failcam?.SetActive(true);
-            GameManager.Instance!.onFail();
+            ActivityKit.Of(Scene).Fail();
             MovePlayerTo(playerrespwanposition!);
             fAILSOUND?.SetActive(false);
         }
@@ -104,14 +104,12 @@ public class teachercaught11 : Behaviour
     {
         failcam?.SetActive(false);
         fAILSOUND?.SetActive(false);
-        var hud = HUD_PopupManager.Instance!;
-        hud.LevelFailPopup!.SetActive(false);
-        hud.PopCanvas!.Enabled = false;
-        hud.onShowHUD();
+        var kit = ActivityKit.Of(Scene);
+        kit.CloseFailurePopup();
         MovePlayerTo(playerrespwanposition!);
         failpopup?.SetActive(false);
         // Play truly goes on: the next catch is an outcome again.
-        ActivityKit.Of(Scene).ReopenPlay();
+        kit.ReopenPlay();
     }
 
     public IEnumerator GotoNextPoint()

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Hearth.Game.activities.dance;
+using Hearth.Game.platform;
+using Hearth.Game.world.walkers;
+using Hearth.Platform.Input;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>
+/// Every way a player starts a level from scene "1" plays the same: what the level sets going at
+/// Start OK (the lesson and its quiz, the dance, the seeker, the rival's car) is there whichever
+/// way Start OK was pressed.
+/// </summary>
+public class WaysOfStartingTests
+{
+    public enum Way { StartButtonClick, Enter, SpaceOnStartButton, ClickOnIntro, SpaceOnIntro, GamepadSouth }
+
+    public static TheoryData<int, Way> LevelsAndWays()
+    {
+        var data = new TheoryData<int, Way>();
+        foreach (int level in new[] { 2, 3, 7, 13 })
+            foreach (var way in Enum.GetValues<Way>()) data.Add(level, way);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWays))]
+    public void A_level_started_any_way_plays_the_same(int level, Way way)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        Start(s, way);
+
+        var kit = ActivityKit.Of(s.Engine.ActiveScene);
+        Assert.True(kit.HasPlayStarted, $"play did not start by {way}");
+        Assert.False(s.Hud.StartOKButton!.SceneObject.ActiveSelf);
+        Assert.False(s.Hud.PopCanvas!.Enabled);
+        Assert.Equal(1f, s.Engine.Time.TimeScale);
+        SetGoing(s, level);
+        Assert.Empty(s.Engine.Exceptions);
+    }
+
+    /// <summary>What the level sets going when play starts, there and running.</summary>
+    private static void SetGoing(GameplayScene s, int level)
+    {
+        switch (level)
+        {
+            case 2:
+                s.Run.Frame();
+                Assert.True(s.Find("/Level2/Rival").GetComponent<RouteDriver>()!.Driving, "the rival's car did not set off");
+                break;
+            case 3:
+                Assert.True(s.Find("/Level3/Teacher").ActiveSelf, "Mrs Green is not in the classroom");
+                var quiz = s.Find("/Level3/Quiz");
+                s.Run.Until(() => quiz.ActiveSelf, 15f, "the quiz to open");
+                break;
+            case 7:
+                var dance = s.Find("/Level7/Dance").GetComponent<Lvl7scr>()!;
+                Assert.True(dance.SceneObject.ActiveSelf, "the dance did not start");
+                s.Run.Until(() => dance.canpress, 5f, "the first beat of the dance");
+                break;
+            case 13:
+                var mia = s.Find("/Level13/Mia");
+                Assert.True(mia.ActiveSelf, "Mia is not seeking");
+                var start = mia.Transform.Position;
+                s.Run.Until(() => Vector3.Distance(start, mia.Transform.Position) > 0.2f, 10f, "Mia to move");
+                Assert.True(mia.GetComponent<teachercaught11>()!.Enabled);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(level));
+        }
+    }
+
+    private static void Start(GameplayScene s, Way way)
+    {
+        switch (way)
+        {
+            case Way.StartButtonClick:
+                s.StartPlay();
+                break;
+            case Way.Enter:
+                s.PlayIntro();
+                s.Run.Tap(Key.Enter);
+                break;
+            case Way.SpaceOnStartButton:
+                s.PlayIntro();
+                s.Run.Tap(Key.Space);
+                break;
+            case Way.ClickOnIntro:
+                AnswerIntro(s, () => s.Run.Click(new Vector2(640f, 360f)));
+                break;
+            case Way.SpaceOnIntro:
+                AnswerIntro(s, () => s.Run.Tap(Key.Space));
+                break;
+            case Way.GamepadSouth:
+                var pad = s.Engine.Input.Gamepad;
+                pad.SetConnected(true);
+                s.PlayIntro();
+                pad.Press(GamepadButton.South);
+                s.Run.Frame();
+                pad.Release(GamepadButton.South);
+                s.Run.Frame();
+                break;
+        }
+    }
+
+    /// <summary>While the description types: the first press shows it whole, the second starts play.</summary>
+    private static void AnswerIntro(GameplayScene s, Action press)
+    {
+        var intro = s.Hud.LD!;
+        s.Run.Until(() => intro.ActiveInHierarchy && s.Level.currentText.Length > 0, 30f, "the intro typing its description");
+        press();
+        Assert.True(intro.ActiveSelf, "the first press ended the intro instead of showing the whole description");
+        press();
+        Assert.False(intro.ActiveSelf);
+    }
+}
