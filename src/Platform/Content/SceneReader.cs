@@ -17,12 +17,16 @@ internal sealed class SceneReader
     private readonly List<string> _includes = new();
     private readonly List<string> _templates = new();
     private readonly Dictionary<string, SceneObject> _templateObjects = new(StringComparer.Ordinal);
-    private readonly List<Built> _withRequired = new();
     private ReadContext _context = null!;
+    /// <summary>The placement in a scene or level file that the template being read was placed by; null outside templates.</summary>
+    private SourceSpot? _designer;
 
     public SceneReader(ContentLibrary library) => Library = library;
 
     public ContentLibrary Library { get; }
+
+    /// <summary>Where everything this reader built was written, for the lint rules.</summary>
+    public SourceMap Sources { get; } = new();
 
     /// <summary>The roots of a scene file, every reference resolved; absolute paths may also reach the roots <paramref name="scene"/> already has.</summary>
     public List<SceneObject> ReadScene(ContentDocument document, Scene? scene)
@@ -48,7 +52,11 @@ internal sealed class SceneReader
     public List<SceneFileException> EmptyRequiredReferences()
     {
         var problems = new List<SceneFileException>();
-        foreach (var built in _withRequired) problems.AddRange(RequiredReferences.Empty(built.Component, built.File, built.Line));
+        foreach (var component in Sources.Components)
+        {
+            if (!RequiredReferences.Any(component.GetType()) || Sources.Of(component) is not { } at) continue;
+            problems.AddRange(RequiredReferences.Empty(component, at.File, at.Line));
+        }
         return problems;
     }
 
@@ -100,6 +108,7 @@ internal sealed class SceneReader
         var nameNode = map.Get("name") ?? throw _context.Error(map, "every object needs a name");
         var writtenName = ReadName(nameNode);
         var obj = new SceneObject(writtenName);
+        Sources.NoteObject(obj, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, map.Line));
         if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
         else roots!.Add(obj);
         CheckKeys(map, doc, obj, ObjectKeys, "an object");
@@ -153,9 +162,13 @@ internal sealed class SceneReader
         placements.CopyTo(innerPlacements, 0);
         innerPlacements[^1] = new Placement(map, doc);
 
+        var designer = _designer;
+        if (_templates.Count == 0) _designer = new SourceSpot(doc.DisplayName, map.Line);
         _templates.Add(name);
         var root = ReadTemplateRoot(document, parent, roots, innerScopes, innerPlacements);
         _templates.RemoveAt(_templates.Count - 1);
+        _designer = designer;
+        Sources.NoteTemplate(root, name);
 
         foreach (var o in own)
         {
@@ -223,10 +236,7 @@ internal sealed class SceneReader
             var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
             var component = (Component)create();
             obj.AddComponent(component);
-            if (RequiredReferences.Any(type))
-                _withRequired.Add(placements.Length > 0
-                    ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line)
-                    : new Built(component, doc.DisplayName, keyNode.Line));
+            Sources.NoteComponent(component, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, keyNode.Line));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
             foreach (var (fieldKey, valueNode) in fields.Entries)
@@ -251,7 +261,11 @@ internal sealed class SceneReader
         var map = FieldMap.Of(type);
         if (!map.TryGet(o.Member, out var slot)) throw _context.Error(o.Key, $"{o.Component} has no field {o.Member}{map.Suggestion(o.Member)}");
         if (o.Inner.Length == 0) SetField(component, slot, o.Value, o.Source, obj);
-        else SetInner(component, slot, o, 0);
+        else
+        {
+            Sources.NoteField(component, slot.Name, Spot(o.Source, o.Key.Line));
+            SetInner(component, slot, o, 0);
+        }
     }
 
     /// <summary>
@@ -285,6 +299,8 @@ internal sealed class SceneReader
     private void SetField(Component component, FieldSlot slot, ContentNode node, ContentDocument doc, SceneObject owner)
     {
         Locate(doc, owner, slot.Label);
+        Sources.NoteField(component, slot.Name, Spot(doc, node.Line));
+        if (node is SequenceNode list) Sources.NoteItems(component, slot.Name, list.Items.Select(i => Spot(doc, i.Line)).ToArray());
         var reader = slot.Reader;
         if (!reader.HoldsReferences)
         {
@@ -353,6 +369,12 @@ internal sealed class SceneReader
             }
     }
 
+    /// <summary>A line of <paramref name="doc"/>, or, inside a template placed from another file, the line of that placement.</summary>
+    private SourceSpot Spot(ContentDocument doc, int line) =>
+        _templates.Count == 0 || _designer is not { } designer || doc.DisplayName == designer.File
+            ? new SourceSpot(doc.DisplayName, line)
+            : designer;
+
     private void Locate(ContentDocument doc, SceneObject? owner, string? field)
     {
         _context.Source = doc;
@@ -362,6 +384,4 @@ internal sealed class SceneReader
 
     /// <summary>A "- template:" entry whose own name, tag, active flag and transform apply to the placed root.</summary>
     private readonly record struct Placement(MappingNode Map, ContentDocument Document);
-
-    private readonly record struct Built(Component Component, string File, int Line);
 }

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Hearth.Platform.Content.Lint;
+using Hearth.Platform.Core;
+using Hearth.Platform.Physics;
+using Hearth.Platform.Rendering;
+
+namespace Hearth.Game.lint;
+
+/// <summary>
+/// The glowing marker a trigger volume carries (a child placed from <see cref="MarkerTemplate"/>)
+/// covers no more ground than the volume: a player who stands on the painted ring must be inside
+/// it, or the checkpoint never answers where it says it will.
+/// </summary>
+public sealed class MarkerWithinTriggerRule : LintRule
+{
+    public const string MarkerTemplate = "level/checkpoint_marker";
+    private const float Tolerance = 0.01f;
+
+    public override IEnumerable<LintMessage> Check(LintScene scene)
+    {
+        foreach (var volume in scene.Components<BoxCollider>())
+        {
+            if (!volume.IsTrigger) continue;
+            var trigger = volume.SceneObject;
+            if (!Matrix4x4.Invert(trigger.Transform.WorldMatrix, out var toLocal)) continue;
+            var half = volume.Size * 0.5f;
+            var (minX, maxX, minZ, maxZ) = (volume.Center.X - half.X, volume.Center.X + half.X, volume.Center.Z - half.Z, volume.Center.Z + half.Z);
+            foreach (var child in trigger.Transform.Children)
+            {
+                var marker = child.SceneObject;
+                if (!scene.TemplatesOf(marker).Contains(MarkerTemplate)) continue;
+                if (Footprint(marker, toLocal) is not var (fMinX, fMaxX, fMinZ, fMaxZ)) continue;
+                if (fMinX >= minX - Tolerance && fMaxX <= maxX + Tolerance && fMinZ >= minZ - Tolerance && fMaxZ <= maxZ + Tolerance) continue;
+                yield return Fault(scene.Where(marker), string.Format(CultureInfo.InvariantCulture,
+                    "the marker {0} covers {1:0.##} × {2:0.##} m of ground, more than its trigger volume's {3:0.##} × {4:0.##} m: " +
+                    "a player standing on it can be outside the volume; scale the marker down or the volume up",
+                    marker.Path, fMaxX - fMinX, fMaxZ - fMinZ, maxX - minX, maxZ - minZ));
+            }
+        }
+    }
+
+    /// <summary>The marker's shapes in the volume's own axes, across the ground (x and z); null when it draws nothing.</summary>
+    private static (float, float, float, float)? Footprint(SceneObject marker, Matrix4x4 toLocal)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var shape in marker.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        {
+            var world = shape.Transform.WorldMatrix * toLocal;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = Vector3.Transform(new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f), world);
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Z);
+                maxZ = MathF.Max(maxZ, p.Z);
+            }
+        }
+        return minX > maxX ? null : (minX, maxX, minZ, maxZ);
+    }
+}
