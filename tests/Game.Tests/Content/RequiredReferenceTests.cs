@@ -12,22 +12,24 @@ public sealed class RequiredReferenceTests : IDisposable
     /// <summary>A line of a level deleted (a reference, or a component a behaviour needs beside it), and the fault the validator must name for it.</summary>
     [Theory]
     [InlineData("levels/level2.yaml", "        LevelManager.Player: ../Player\n",
-        "content/levels/level2.yaml:{0}: LevelManager.Player on /Level2/Managers: required reference left empty")]
+        "content/levels/level2.yaml:{0}: RequiredReferences: LevelManager.Player on /Level2/Managers: required reference left empty")]
     [InlineData("levels/level1.yaml", "        LevelManager.LevelStartCutsceneCamera: ../StartCamera\n",
-        "content/levels/level1.yaml:{0}: LevelManager.LevelStartCutsceneCamera on /Level1/Managers: required reference left empty (UseLevelStartCutscene is true)")]
+        "content/levels/level1.yaml:{0}: RequiredReferences: LevelManager.LevelStartCutsceneCamera on /Level1/Managers: required reference left empty (UseLevelStartCutscene is true)")]
     [InlineData("levels/level13.yaml", "        NavAgent: { Speed: 1.4, AngularSpeed: 240 }\n",
-        "content/levels/level13.yaml:{0}: teachercaught11 on /Level13/Mia: needs a NavAgent on the same object")]
+        "content/levels/level13.yaml:{0}: RequiredReferences: teachercaught11 on /Level13/Mia: needs a NavAgent on the same object")]
     public void A_level_without_a_required_reference_is_reported_with_file_line_and_field(string file, string deleted, string expected)
     {
         var library = CopyWithout(file, deleted, out int placementLine);
 
         var report = ContentValidator.Validate(library);
 
-        var problem = Assert.Single(report.Problems);
-        Assert.Equal(string.Format(expected, placementLine), problem.Message);
-        // The game's own load refuses the scene with the same words, rather than a fault in play.
+        Assert.True(report.AllLoad, report.ToString());
+        var finding = Assert.Single(report.Findings);
+        Assert.Equal(string.Format(expected, placementLine), finding.ToString());
+        // The game's own load refuses the scene at the same line with the same words, rather than a fault in play.
         var refused = Assert.Throws<SceneFileException>(() => SceneFile.BuildRoots("scenes/1.yaml", library));
-        Assert.Equal(problem.Message, refused.Message);
+        Assert.Equal((finding.File, finding.Line), (refused.File, refused.Line));
+        Assert.EndsWith(refused.Message[$"{refused.File}:{refused.Line}: ".Length..], finding.ToString());
     }
 
     /// <summary>A copy of the content with one line taken out of a file, and the line of the placement above it.</summary>
