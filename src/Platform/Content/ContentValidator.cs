@@ -27,7 +27,7 @@ public static class ContentValidator
                 var full = library.ScenePath(name);
                 var document = library.Document(full)
                     ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
-                var reader = new SceneReader(library);
+                var reader = new SceneReader(library, lint: true);
                 var roots = reader.ReadScene(document, scene);
                 findings.AddRange(Linter.Check(Linter.Scene(name, document, roots, reader), rules));
                 scene.AddRoots(roots);

@@ -21,7 +21,14 @@ internal sealed class SceneReader
     /// <summary>The placement in a scene or level file that the template being read was placed by; null outside templates.</summary>
     private SourceSpot? _designer;
 
-    public SceneReader(ContentLibrary library) => Library = library;
+    private readonly bool _lint;
+
+    /// <param name="lint">Remember where every object, field and placement was written, for the lint rules; a plain load remembers only the components that have required references.</param>
+    public SceneReader(ContentLibrary library, bool lint = false)
+    {
+        Library = library;
+        _lint = lint;
+    }
 
     public ContentLibrary Library { get; }
 
@@ -108,7 +115,7 @@ internal sealed class SceneReader
         var nameNode = map.Get("name") ?? throw _context.Error(map, "every object needs a name");
         var writtenName = ReadName(nameNode);
         var obj = new SceneObject(writtenName);
-        Sources.NoteObject(obj, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, map.Line));
+        if (_lint) Sources.NoteObject(obj, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, map.Line));
         if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
         else roots!.Add(obj);
         CheckKeys(map, doc, obj, ObjectKeys, "an object");
@@ -168,7 +175,7 @@ internal sealed class SceneReader
         var root = ReadTemplateRoot(document, parent, roots, innerScopes, innerPlacements);
         _templates.RemoveAt(_templates.Count - 1);
         _designer = designer;
-        Sources.NoteTemplate(root, name);
+        if (_lint) Sources.NoteTemplate(root, name);
 
         foreach (var o in own)
         {
@@ -236,7 +243,8 @@ internal sealed class SceneReader
             var create = map.Create ?? throw _context.Error(keyNode, $"{typeName} has no public parameterless constructor");
             var component = (Component)create();
             obj.AddComponent(component);
-            Sources.NoteComponent(component, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, keyNode.Line));
+            if (_lint || RequiredReferences.Any(type))
+                Sources.NoteComponent(component, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, keyNode.Line));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
             foreach (var (fieldKey, valueNode) in fields.Entries)
@@ -263,7 +271,7 @@ internal sealed class SceneReader
         if (o.Inner.Length == 0) SetField(component, slot, o.Value, o.Source, obj);
         else
         {
-            Sources.NoteField(component, slot.Name, Spot(o.Source, o.Key.Line));
+            if (_lint) Sources.NoteField(component, slot.Name, Spot(o.Source, o.Key.Line));
             SetInner(component, slot, o, 0);
         }
     }
@@ -299,8 +307,11 @@ internal sealed class SceneReader
     private void SetField(Component component, FieldSlot slot, ContentNode node, ContentDocument doc, SceneObject owner)
     {
         Locate(doc, owner, slot.Label);
-        Sources.NoteField(component, slot.Name, Spot(doc, node.Line));
-        if (node is SequenceNode list) Sources.NoteItems(component, slot.Name, list.Items.Select(i => Spot(doc, i.Line)).ToArray());
+        if (_lint)
+        {
+            Sources.NoteField(component, slot.Name, Spot(doc, node.Line));
+            if (node is SequenceNode list) Sources.NoteItems(component, slot.Name, list.Items.Select(i => Spot(doc, i.Line)).ToArray());
+        }
         var reader = slot.Reader;
         if (!reader.HoldsReferences)
         {

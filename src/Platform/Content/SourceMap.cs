@@ -9,7 +9,7 @@ public readonly record struct SourceSpot(string File, int Line)
 }
 
 /// <summary>
-/// Where each object, component and field of one build was written, as the designer would fix
+/// Where the objects, components and fields of one build were written, as the designer would fix
 /// it: what comes from inside a template is placed at the line of the template's placement in
 /// the scene or level file, and an override or a field written there at its own line.
 /// </summary>
@@ -22,7 +22,7 @@ internal sealed class SourceMap
     private readonly Dictionary<SceneObject, List<string>> _templates = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _inOrder = new();
 
-    /// <summary>Every component built, in file order.</summary>
+    /// <summary>Every component noted, in file order.</summary>
     public IReadOnlyList<Component> Components => _inOrder;
 
     public void NoteObject(SceneObject obj, SourceSpot at) => _objects[obj] = at;

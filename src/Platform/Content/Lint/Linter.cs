@@ -26,7 +26,7 @@ public static class Linter
     /// </summary>
     public static List<LintMessage> CheckYaml(string yaml, string sourceName, ContentLibrary library, IEnumerable<LintRule> rules)
     {
-        var reader = new SceneReader(library);
+        var reader = new SceneReader(library, lint: true);
         var document = ContentDocument.Parse(yaml, sourceName);
         var roots = reader.ReadScene(document, null);
         return Check(new LintScene(sourceName, document.DisplayName, roots, reader.Sources, library), rules);
