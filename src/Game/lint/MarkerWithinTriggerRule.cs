@@ -8,14 +8,16 @@ using Hearth.Platform.Rendering;
 namespace Hearth.Game.lint;
 
 /// <summary>
-/// The glowing marker a trigger volume carries (a child placed from <see cref="MarkerTemplate"/>)
-/// covers no more ground than the volume: a player who stands on the painted ring must be inside
-/// it, or the checkpoint never answers where it says it will.
+/// The glowing marker of a trigger volume (placed from <see cref="MarkerTemplate"/>, as the volume's
+/// child or beside it on its spot) covers no more ground than the volume: a player who stands on
+/// the painted ring must be inside it, or the trigger does not answer where it says it will.
 /// </summary>
 public sealed class MarkerWithinTriggerRule : LintRule
 {
     public const string MarkerTemplate = "level/checkpoint_marker";
     private const float Tolerance = 0.01f;
+    /// <summary>How near a marker beside a volume must stand to its origin to be its marker.</summary>
+    private const float SameSpot = 0.05f;
 
     public override IEnumerable<LintMessage> Check(LintScene scene)
     {
@@ -26,10 +28,8 @@ public sealed class MarkerWithinTriggerRule : LintRule
             if (!Matrix4x4.Invert(trigger.Transform.WorldMatrix, out var toLocal)) continue;
             var half = volume.Size * 0.5f;
             var (minX, maxX, minZ, maxZ) = (volume.Center.X - half.X, volume.Center.X + half.X, volume.Center.Z - half.Z, volume.Center.Z + half.Z);
-            foreach (var child in trigger.Transform.Children)
+            foreach (var marker in MarkersOf(trigger, toLocal, scene))
             {
-                var marker = child.SceneObject;
-                if (!scene.TemplatesOf(marker).Contains(MarkerTemplate)) continue;
                 if (Footprint(marker, toLocal) is not var (fMinX, fMaxX, fMinZ, fMaxZ)) continue;
                 if (fMinX >= minX - Tolerance && fMaxX <= maxX + Tolerance && fMinZ >= minZ - Tolerance && fMaxZ <= maxZ + Tolerance) continue;
                 yield return Fault(scene.Where(marker), string.Format(CultureInfo.InvariantCulture,
@@ -37,6 +37,20 @@ public sealed class MarkerWithinTriggerRule : LintRule
                     "a player standing on it can be outside the volume; scale the marker down or the volume up",
                     marker.Path, fMaxX - fMinX, fMaxZ - fMinZ, maxX - minX, maxZ - minZ));
             }
+        }
+    }
+
+    /// <summary>Its children placed from the marker template, and such siblings standing on its spot.</summary>
+    private static IEnumerable<SceneObject> MarkersOf(SceneObject trigger, Matrix4x4 toLocal, LintScene scene)
+    {
+        foreach (var child in trigger.Transform.Children)
+            if (scene.TemplatesOf(child.SceneObject).Contains(MarkerTemplate)) yield return child.SceneObject;
+        if (trigger.Transform.Parent is not { } parent) yield break;
+        foreach (var sibling in parent.Children)
+        {
+            if (sibling == trigger.Transform || !scene.TemplatesOf(sibling.SceneObject).Contains(MarkerTemplate)) continue;
+            var spot = Vector3.Transform(sibling.Position, toLocal);
+            if (MathF.Abs(spot.X) <= SameSpot && MathF.Abs(spot.Z) <= SameSpot) yield return sibling.SceneObject;
         }
     }
 

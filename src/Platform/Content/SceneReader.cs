@@ -20,7 +20,6 @@ internal sealed class SceneReader
     private ReadContext _context = null!;
     /// <summary>The placement in a scene or level file that the template being read was placed by; null outside templates.</summary>
     private SourceSpot? _designer;
-
     private readonly bool _lint;
 
     /// <param name="lint">Remember where every object, field and placement was written, for the lint rules; a plain load remembers only the components that have required references.</param>

@@ -121,10 +121,18 @@ public class LintRuleTests
               children:
                 - template: level/checkpoint_marker
                   name: Glow
+            - name: Exit
+              children:
+                - name: Door
+                  position: [0, 1, -6]
+                  components: { BoxCollider: { Size: [2.6, 2, 0.8], IsTrigger: true } }
+                - { template: level/checkpoint_marker, name: DoorGlow, position: [0, 0.1, -6] }
+                - { template: level/checkpoint_marker, name: Elsewhere, position: [5, 0.1, -6] }
             """, new[]
             {
                 "fixture.yaml:3: MarkerWithinTrigger: the marker /Narrow/Marker covers 2.8 × 2.8 m of ground, more than its trigger volume's 1.4 × 1.4 m",
                 "fixture.yaml:15: MarkerWithinTrigger: the marker /Door/Glow covers 2.8 × 2.8 m of ground, more than its trigger volume's 2 × 0.8 m",
+                "fixture.yaml:22: MarkerWithinTrigger: the marker /Exit/DoorGlow covers 2.8 × 2.8 m of ground, more than its trigger volume's 2.6 × 0.8 m",
             } },
 
         // A floor laid in the plane of the lawn flickers; the rug on the floor and a floor raised clear of the lawn do not.
