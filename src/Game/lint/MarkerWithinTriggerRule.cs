@@ -21,12 +21,11 @@ public sealed class MarkerWithinTriggerRule : LintRule
 
     public override IEnumerable<LintMessage> Check(LintScene scene)
     {
-        foreach (var volume in scene.Components<BoxCollider>())
+        foreach (var volume in scene.Components<Collider>())
         {
-            if (!volume.IsTrigger) continue;
+            if (!volume.IsTrigger || HalfSize(volume) is not { } half) continue;
             var trigger = volume.SceneObject;
             if (!Matrix4x4.Invert(trigger.Transform.WorldMatrix, out var toLocal)) continue;
-            var half = volume.Size * 0.5f;
             var (minX, maxX, minZ, maxZ) = (volume.Center.X - half.X, volume.Center.X + half.X, volume.Center.Z - half.Z, volume.Center.Z + half.Z);
             foreach (var marker in MarkersOf(trigger, toLocal, scene))
             {
@@ -39,6 +38,14 @@ public sealed class MarkerWithinTriggerRule : LintRule
             }
         }
     }
+
+    /// <summary>Half the volume's extent in its own axes: a ball's is its radius (a ring round its centre fits as its square does).</summary>
+    private static Vector3? HalfSize(Collider volume) => volume switch
+    {
+        BoxCollider box => box.Size * 0.5f,
+        SphereCollider ball => new Vector3(ball.Radius),
+        _ => null,
+    };
 
     /// <summary>Its children placed from the marker template, and such siblings standing on its spot.</summary>
     private static IEnumerable<SceneObject> MarkersOf(SceneObject trigger, Matrix4x4 toLocal, LintScene scene)

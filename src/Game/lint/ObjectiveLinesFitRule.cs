@@ -41,9 +41,10 @@ public sealed class ObjectiveLinesFitRule : LintRule
         {
             if (level.objectiveManager is not { } objectives || level.hudPopupManager?.ObjectiveList is not { } list) continue;
             var boxes = Boxes(list).ToList();
-            for (int i = 0; i < objectives.objectives.Length; i++)
+            var jobs = objectives.objectives ?? Array.Empty<ObjectiveManager.Objectives>();
+            for (int i = 0; i < jobs.Length; i++)
             {
-                var text = objectives.objectives[i].ObjectiveDescription ?? "";
+                var text = jobs[i]?.ObjectiveDescription ?? "";
                 foreach (var (what, room, size) in boxes)
                 {
                     float width = Width(text, size);

@@ -135,6 +135,18 @@ public class LintRuleTests
                 "fixture.yaml:22: MarkerWithinTrigger: the marker /Exit/DoorGlow covers 2.8 × 2.8 m of ground, more than its trigger volume's 2.6 × 0.8 m",
             } },
 
+        // A ball's ground is the square round its circle; one wide enough takes the marker.
+        { "MarkerWithinTrigger", """
+            - name: Ball
+              components: { SphereCollider: { IsTrigger: true, Radius: 1 } }
+              children:
+                - template: level/checkpoint_marker
+            - name: BigBall
+              components: { SphereCollider: { IsTrigger: true, Radius: 1.5 } }
+              children:
+                - template: level/checkpoint_marker
+            """, new[] { "fixture.yaml:4: MarkerWithinTrigger: the marker /Ball/Marker covers 2.8 × 2.8 m of ground, more than its trigger volume's 2 × 2 m" } },
+
         // A floor laid in the plane of the lawn flickers; the rug on the floor and a floor raised clear of the lawn do not.
         { "CoplanarFaces", """
             - name: Lawn
