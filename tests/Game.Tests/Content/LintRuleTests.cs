@@ -1,4 +1,5 @@
 using Hearth.Game.lint;
+using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Content;
 using Hearth.Platform.Content.Lint;
 
@@ -201,11 +202,24 @@ public class LintRuleTests
         for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], found[i]);
     }
 
-    /// <summary>The intro's sum is the typing the level controller really does: a story typed out under the rule's time is still up.</summary>
+    /// <summary>The intro rule's sum is the typing as a level plays it: the story is typed out a reading time before the card goes at LDTime.</summary>
     [Fact]
-    public void The_intro_rule_counts_the_typing_as_the_level_plays_it()
+    public void The_intro_rule_counts_the_typing_as_a_level_plays_it()
     {
-        Assert.Equal(1.5f + 40 * (4f / 60f) + 2f, IntroOutlastsTypingRule.Needed(40), 3);
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        var story = s.Level.LevelDescription;
+        var time = s.Engine.Time;
+        s.Run.Until(() => s.Hud.LD!.ActiveSelf, 10f, "the intro");
+        double shown = time.ElapsedTime;
+        s.Run.Until(() => s.Hud.LevelDescptionT!.Content == story, 30f, "the story typed out");
+        double typed = time.ElapsedTime - shown;
+        s.Run.Until(() => !s.Hud.LD!.ActiveSelf, 30f, "the intro to close");
+        double up = time.ElapsedTime - shown;
+
+        const double frame = 1.0 / 60.0;
+        Assert.InRange(typed, IntroOutlastsTypingRule.Needed(story.Length) - IntroOutlastsTypingRule.ReadingSeconds - 2 * frame,
+            IntroOutlastsTypingRule.Needed(story.Length) - IntroOutlastsTypingRule.ReadingSeconds + 2 * frame);
+        Assert.InRange(up, s.Level.LDTime - 2 * frame, s.Level.LDTime + 2 * frame);
     }
 
     private static LintRule Rule(string name) =>
