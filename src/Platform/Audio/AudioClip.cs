@@ -5,16 +5,14 @@ namespace Hearth.Platform.Audio;
 
 /// <summary>
 /// A named sound: mono float samples in [-1, 1] at <see cref="SampleRate"/>. Scene files name
-/// clips by string; the name resolves through <see cref="ClipLibrary"/>. A synthesized clip makes
-/// its samples when they are first asked for: a scene names many clips a level never plays.
+/// clips by string; the name resolves through <see cref="ClipLibrary"/>.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>Every clip uses this rate; the synthesized sounds carry nothing above half of it that matters.</summary>
     public const int SampleRate = 22_050;
 
-    private float[]? _samples;
-    private readonly Func<float[]>? _render;
+    private readonly float[] _samples;
     private byte[]? _pcm16;
 
     static AudioClip() => NamedAssets.Register<AudioClip>(name => ClipLibrary.Get(name));
@@ -24,22 +22,13 @@ public sealed class AudioClip
     {
         Name = name;
         _samples = samples.ToArray();
-        SampleCount = _samples.Length;
-    }
-
-    /// <summary>A clip of <paramref name="sampleCount"/> samples that <paramref name="render"/> makes when first needed.</summary>
-    internal AudioClip(string name, int sampleCount, Func<float[]> render)
-    {
-        Name = name;
-        SampleCount = sampleCount;
-        _render = render;
     }
 
     public string Name { get; }
-    public ReadOnlySpan<float> Samples => Rendered();
-    public int SampleCount { get; }
+    public ReadOnlySpan<float> Samples => _samples;
+    public int SampleCount => _samples.Length;
     /// <summary>Seconds the clip lasts at pitch 1.</summary>
-    public float Length => SampleCount / (float)SampleRate;
+    public float Length => _samples.Length / (float)SampleRate;
 
     /// <summary>
     /// The samples as signed 16-bit little-endian PCM, made on first use and kept, so the host
@@ -47,15 +36,12 @@ public sealed class AudioClip
     /// </summary>
     public ReadOnlyMemory<byte> ToPcm16() => LazyInitializer.EnsureInitialized(ref _pcm16, MakePcm16);
 
-    private float[] Rendered() => _samples ?? LazyInitializer.EnsureInitialized(ref _samples, _render!);
-
     private byte[] MakePcm16()
     {
-        var samples = Rendered();
-        var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
+        var bytes = new byte[_samples.Length * 2];
+        for (int i = 0; i < _samples.Length; i++)
         {
-            float s = Math.Clamp(samples[i], -1f, 1f);
+            float s = Math.Clamp(_samples[i], -1f, 1f);
             BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2), (short)MathF.Round(s * short.MaxValue));
         }
         return bytes;

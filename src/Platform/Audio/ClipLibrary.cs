@@ -1,7 +1,7 @@
 namespace Hearth.Platform.Audio;
 
 /// <summary>
-/// The game's clips by name. Each is rendered from its recipe when its samples are first needed, and kept; the table
+/// The game's clips by name. Each is rendered from its recipe on first use and kept; the table
 /// never changes after start-up, so lookups from several threads (parallel tests) are safe.
 /// </summary>
 public static class ClipLibrary
@@ -22,7 +22,7 @@ public static class ClipLibrary
     {
         var clips = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
         foreach (var recipe in ClipRecipes.All)
-            clips.Add(recipe.Name, new Lazy<AudioClip>(() => Synth.Later(recipe), LazyThreadSafetyMode.ExecutionAndPublication));
+            clips.Add(recipe.Name, new Lazy<AudioClip>(() => Synth.Render(recipe), LazyThreadSafetyMode.ExecutionAndPublication));
         return clips;
     }
 }

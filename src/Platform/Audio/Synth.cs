@@ -10,21 +10,14 @@ public static class Synth
     private const int Rate = AudioClip.SampleRate;
     private const float Tau = 2f * MathF.PI;
 
-    public static AudioClip Render(Recipe recipe) => new(recipe.Name, Mix(recipe));
-
-    /// <summary>The recipe's clip, its samples made when first asked for.</summary>
-    public static AudioClip Later(Recipe recipe) => new(recipe.Name, SampleCountOf(recipe), () => Mix(recipe));
-
-    private static int SampleCountOf(Recipe recipe) =>
-        Math.Max(1, recipe.Length > 0 ? (int)MathF.Round(recipe.Length * Rate) : SamplesOf(EndOf(recipe.Parts)));
-
-    private static float[] Mix(Recipe recipe)
+    public static AudioClip Render(Recipe recipe)
     {
-        var mix = new float[SampleCountOf(recipe)];
+        int length = recipe.Length > 0 ? (int)MathF.Round(recipe.Length * Rate) : SamplesOf(EndOf(recipe.Parts));
+        var mix = new float[Math.Max(1, length)];
         uint noise = Seed(recipe.Name);
         foreach (var part in recipe.Parts) Add(part, mix, ref noise);
         Normalize(mix, recipe.Peak);
-        return mix;
+        return new AudioClip(recipe.Name, mix);
     }
 
     private static void Add(in Part p, float[] mix, ref uint noise)
