@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Hearth.Platform.Content;
 
@@ -31,7 +32,7 @@ internal sealed class FieldMap
                     _slots.TryAdd(p.Name, new FieldSlot(type, p, p.PropertyType));
         }
         if (type.IsValueType || (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null))
-            _create = () => Activator.CreateInstance(type)!;
+            _create = () => FieldSlot.Direct(() => Activator.CreateInstance(type)!);
     }
 
     public static FieldMap Of(Type type) => Cache.TryGetValue(type, out var map) ? map : Cache.GetOrAdd(type, t => new FieldMap(t));
@@ -76,12 +77,34 @@ internal sealed class FieldSlot
 
     public void Set(object target, object? value)
     {
-        if (_member is FieldInfo field) field.SetValue(target, value);
-        else ((PropertyInfo)_member).SetValue(target, value);
+        if (_member is FieldInfo field)
+        {
+            field.SetValue(target, value);
+            return;
+        }
+        Direct(() =>
+        {
+            ((PropertyInfo)_member).SetValue(target, value);
+            return true;
+        });
     }
 
     public bool CanGet => _member is FieldInfo || ((PropertyInfo)_member).GetMethod is { IsPublic: true };
 
     /// <summary>The member's value, boxed for a struct.</summary>
-    public object? Get(object target) => _member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)_member).GetValue(target);
+    public object? Get(object target) => _member is FieldInfo field ? field.GetValue(target) : Direct(() => ((PropertyInfo)_member).GetValue(target));
+
+    /// <summary>Runs a reflective call, throwing what the member itself threw, as a direct call would.</summary>
+    internal static T Direct<T>(Func<T> call)
+    {
+        try
+        {
+            return call();
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
+    }
 }
