@@ -20,9 +20,14 @@ internal static class LevelPlay
 {
     public static void Run()
     {
-        foreach (int level in LevelNumbers())
+        var levels = LevelNumbers();
+        // Every level twice first. The runtime compiles a hot path again, optimized, only once no new
+        // code has been compiled for a moment, so a run of each level just before its measured run
+        // leaves the first levels measured unoptimized: the second pass compiles little that is new.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (int level in levels) Play(level, out _, out _, out _, out _);
+        foreach (int level in levels)
         {
-            Play(level, out _, out _, out _, out _); // the first run compiles the code paths the measured one takes
             Play(level, out var median, out var alloc, out var allocating, out var outcome);
             Figures.Print($"level{level}_frame_us_median", median, "us");
             Figures.Print($"level{level}_alloc_bytes_per_frame", alloc, "B");

@@ -6,16 +6,13 @@ namespace Hearth.Game.autoplay;
 /// made — a non-abstract subclass with a constructor without arguments is all it takes — and asks
 /// them in <see cref="Order"/> each frame; the first that plays has the hands for that frame.
 /// A module reads its feature's objects and acts only through <see cref="Controls"/>: the
-/// player's keys, stick and pointer.
+/// player's keys, stick and pointer. A module about one behaviour derives
+/// <see cref="AutoplayModule{T}"/>, which finds the behaviour for it.
 /// </summary>
 public abstract class AutoplayModule
 {
-    /// <summary>
-    /// Lower is asked first. The level's own popups are 0; a feature that takes the player's
-    /// controls for a while (an activity, an encounter) sits between 100 and 400; the level's
-    /// chain of checkpoints, which is always there, is 500.
-    /// </summary>
-    public virtual int Order => 300;
+    /// <summary>Where the module is asked among the others.</summary>
+    public abstract PlayOrder Order { get; }
 
     /// <summary>
     /// When the feature has something for the player to do now, writes this frame's input (or

@@ -1,20 +1,21 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Hearth.Platform.Content;
 
 /// <summary>
 /// The designer-settable members of one type (a component or a plain record): public instance
-/// fields and public settable properties, by exact name. Worked out once per type; each setter
-/// and the constructor are compiled on first use, so filling an object costs no reflection.
+/// fields and public settable properties, by exact name. Worked out once per type. Only content
+/// reading fills members this way, a few times per member and load, so they are set through
+/// reflection: compiling a delegate for each would cost a loaded level far more than it saves.
 /// </summary>
 internal sealed class FieldMap
 {
     private static readonly ConcurrentDictionary<Type, FieldMap> Cache = new();
 
     private readonly Dictionary<string, FieldSlot> _slots;
-    private readonly Lazy<Func<object>?> _create;
+    private readonly Func<object>? _create;
 
     private FieldMap(Type type)
     {
@@ -30,7 +31,8 @@ internal sealed class FieldMap
                 if (p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
                     _slots.TryAdd(p.Name, new FieldSlot(type, p, p.PropertyType));
         }
-        _create = new Lazy<Func<object>?>(() => CompileConstructor(type));
+        if (type.IsValueType || (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null))
+            _create = () => FieldSlot.Direct(() => Activator.CreateInstance(type)!);
     }
 
     public static FieldMap Of(Type type) => Cache.TryGetValue(type, out var map) ? map : Cache.GetOrAdd(type, t => new FieldMap(t));
@@ -39,7 +41,7 @@ internal sealed class FieldMap
     public IEnumerable<string> Names => _slots.Keys;
 
     /// <summary>A new instance (boxed for a struct); null when the type has no public parameterless constructor.</summary>
-    public Func<object>? Create => _create.Value;
+    public Func<object>? Create => _create;
 
     public bool TryGet(string name, out FieldSlot slot) => _slots.TryGetValue(name, out slot!);
 
@@ -50,27 +52,17 @@ internal sealed class FieldMap
             if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase)) return $" (names are case-sensitive: did you mean {key}?)";
         return "";
     }
-
-    private static Func<object>? CompileConstructor(Type type)
-    {
-        if (!type.IsValueType && (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)) return null;
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(type), typeof(object))).Compile();
-    }
 }
 
-/// <summary>One settable member of a <see cref="FieldMap"/>: its type, its reader and its compiled setter.</summary>
+/// <summary>One settable member of a <see cref="FieldMap"/>: its type, its reader, and setting and getting it on an object (a struct in its box).</summary>
 internal sealed class FieldSlot
 {
-    private readonly Type _owner;
     private readonly MemberInfo _member;
-    private Action<object, object?>? _set;
-    private Func<object, object?>? _get;
     private ValueReader? _reader;
     private bool? _unique;
 
     public FieldSlot(Type owner, MemberInfo member, Type type)
     {
-        _owner = owner;
         _member = member;
         Type = type;
         Label = owner.Name + "." + member.Name;
@@ -87,29 +79,36 @@ internal sealed class FieldSlot
 
     public ValueReader Reader => _reader ??= ValueReaders.For(Type);
 
-    public void Set(object target, object? value) => (_set ??= CompileSetter())(target, value);
+    public void Set(object target, object? value)
+    {
+        if (_member is FieldInfo field)
+        {
+            field.SetValue(target, value);
+            return;
+        }
+        Direct(() =>
+        {
+            ((PropertyInfo)_member).SetValue(target, value);
+            return true;
+        });
+    }
 
     public bool CanGet => _member is FieldInfo || ((PropertyInfo)_member).GetMethod is { IsPublic: true };
 
     /// <summary>The member's value, boxed for a struct.</summary>
-    public object? Get(object target) => (_get ??= CompileGetter())(target);
+    public object? Get(object target) => _member is FieldInfo field ? field.GetValue(target) : Direct(() => ((PropertyInfo)_member).GetValue(target));
 
-    private Func<object, object?> CompileGetter()
+    /// <summary>Runs a reflective call, throwing what the member itself threw, as a direct call would.</summary>
+    internal static T Direct<T>(Func<T> call)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        Expression instance = _owner.IsValueType ? Expression.Unbox(target, _owner) : Expression.Convert(target, _owner);
-        var member = _member is FieldInfo f ? Expression.Field(instance, f) : Expression.Property(instance, (PropertyInfo)_member);
-        return Expression.Lambda<Func<object, object?>>(Expression.Convert(member, typeof(object)), target).Compile();
-    }
-
-    private Action<object, object?> CompileSetter()
-    {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        // Unbox gives the struct in its box, so a record struct is filled in place.
-        Expression instance = _owner.IsValueType ? Expression.Unbox(target, _owner) : Expression.Convert(target, _owner);
-        var member = _member is FieldInfo f ? Expression.Field(instance, f) : Expression.Property(instance, (PropertyInfo)_member);
-        var assign = Expression.Assign(member, Expression.Convert(value, Type));
-        return Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+        try
+        {
+            return call();
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         UI = new UiSystem(this);
+        Components = new ComponentIndex(this);
     }
 
     public string Name { get; }
@@ -39,6 +40,7 @@ public sealed class Scene
     /// </summary>
     public ServiceRegistry Services { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
+    internal ComponentIndex Components { get; }
     internal List<SceneObject> RootList => _roots;
     public bool IsUnloaded { get; private set; }
 
@@ -164,28 +166,31 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// The first component that is a <typeparamref name="T"/>, in scene order (depth first, an
+    /// object's components as listed), on an active object unless <paramref name="includeInactive"/>;
+    /// null when none. Answered from the scene's index of components, without walking the scene.
+    /// </summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var obj in AllObjects())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
-            var c = obj.GetComponent<T>();
-            if (c != null) return c;
-        }
+        var all = Components.Of<T>();
+        for (int i = 0; i < all.Count; i++)
+            if (includeInactive || ObjectOf(all[i]).ActiveInHierarchy) return all[i];
         return null;
     }
 
+    /// <summary>Every component that is a <typeparamref name="T"/>, in scene order, on active objects unless <paramref name="includeInactive"/>.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        var result = new List<T>();
-        foreach (var obj in AllObjects())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components)
-                if (c is T t) result.Add(t);
-        }
+        var all = Components.Of<T>();
+        var result = new List<T>(all.Count);
+        for (int i = 0; i < all.Count; i++)
+            if (includeInactive || ObjectOf(all[i]).ActiveInHierarchy) result.Add(all[i]);
         return result;
     }
+
+    // T may be an interface; whatever the index holds is a component.
+    private static SceneObject ObjectOf<T>(T found) where T : class => ((Component)(object)found).SceneObject;
 
     internal void AddRoot(SceneObject obj)
     {
@@ -209,6 +214,7 @@ public sealed class Scene
     private void SetScene(SceneObject obj)
     {
         obj.Scene = this;
+        Components.Touch(obj, subtree: false);
         foreach (var child in obj.Transform.Children) SetScene(child.SceneObject);
     }
 

@@ -94,11 +94,15 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        Scene?.Components.Touch(component);
         if (ActiveInHierarchy && component is Behaviour b) Scene!.Lifecycle.BringToLife(b);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) Scene?.Components.Touch(component);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -184,6 +184,7 @@ public sealed class Transform : Component
 
     internal void Detach()
     {
+        SceneObject.Scene?.Components.Touch(SceneObject, subtree: true);
         if (_parent != null) _parent._children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;

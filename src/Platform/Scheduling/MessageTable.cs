@@ -6,7 +6,7 @@ using Hearth.Platform.Core;
 namespace Hearth.Platform.Scheduling;
 
 /// <summary>
-/// The public methods of one behaviour type callable by name, each compiled to a delegate the
+/// The public methods of one behaviour type callable by name, each made into a delegate the
 /// first time its name is asked for; a name that matches nothing is remembered as such.
 /// </summary>
 internal sealed class MessageTable
@@ -64,6 +64,7 @@ internal sealed class MessageTable
     {
         var m = Method(name, 0);
         if (m == null) return null;
+        if (m.ReturnType == typeof(void)) return (Action<Behaviour>)Bind(nameof(BindPlain), m, _type);
         var b = Expression.Parameter(typeof(Behaviour), "b");
         return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(b, _type), m), b).Compile();
     }
@@ -73,11 +74,30 @@ internal sealed class MessageTable
         var m = Method(name, 1);
         if (m == null) return null;
         var parameterType = m.GetParameters()[0].ParameterType;
+        if (m.ReturnType == typeof(void) && !parameterType.IsByRef)
+            return (Action<Behaviour, object?>)Bind(nameof(BindWithArgument), m, _type, parameterType);
         var b = Expression.Parameter(typeof(Behaviour), "b");
         var arg = Expression.Parameter(typeof(object), "arg");
         var coerce = typeof(MessageTable).GetMethod(nameof(Coerce), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(parameterType);
         var call = Expression.Call(Expression.Convert(b, _type), m, Expression.Call(coerce, arg));
         return Expression.Lambda<Action<Behaviour, object?>>(call, b, arg).Compile();
+    }
+
+    // A method that returns nothing is bound as a delegate of its own type, which compiles nothing:
+    // a scene wires hundreds of calls, most never made, and compiling each cost its load dearly.
+    private static object Bind(string binder, MethodInfo method, params Type[] types) =>
+        typeof(MessageTable).GetMethod(binder, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(types).Invoke(null, [method])!;
+
+    private static Action<Behaviour> BindPlain<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
+    private static Action<Behaviour, object?> BindWithArgument<T, TArgument>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        return (b, argument) => call((T)b, Coerce<TArgument>(argument));
     }
 
     /// <summary>Numbers convert between kinds (a 1 reaches a float parameter); anything else must fit as it is.</summary>

@@ -103,7 +103,7 @@ public class ScriptedPlayerTests
     /// <summary>A module as a feature writes one: it plays while its feature has something to do, and only through the pointer.</summary>
     private sealed class SortTheItem(List<string> events) : AutoplayModule
     {
-        public override int Order => 100;
+        public override PlayOrder Order => new(PlayBand.Activity);
 
         public override bool Play(Controls c)
         {

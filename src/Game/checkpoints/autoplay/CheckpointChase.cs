@@ -5,7 +5,7 @@ namespace Hearth.Game.checkpoints.autoplay;
 /// <summary>The level's chain: press the action button when a checkpoint offers it, else go to the active checkpoint, by car where it asks for a vehicle.</summary>
 internal sealed class CheckpointChase : AutoplayModule
 {
-    public override int Order => 500;
+    public override PlayOrder Order => new(PlayBand.Walking, 200);
 
     public override bool Play(Controls c)
     {

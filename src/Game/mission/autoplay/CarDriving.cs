@@ -13,6 +13,8 @@ namespace Hearth.Game.mission.autoplay;
 /// </summary>
 internal sealed class CarDriving : AutoplayModule
 {
+    public override PlayOrder Order => new(PlayBand.Walking);
+
     public override bool Play(Controls c) => false;
 
     public override bool Move(Controls c, Destination to)

@@ -5,7 +5,7 @@ namespace Hearth.Game.mission.autoplay;
 /// <summary>The level's own screens: click Start OK, skip a level-start cutscene, and keep the hands off while the HUD is hidden.</summary>
 internal sealed class LevelPopups : AutoplayModule
 {
-    public override int Order => 0;
+    public override PlayOrder Order => new(PlayBand.Start);
 
     public override bool Play(Controls c)
     {

@@ -14,7 +14,7 @@ namespace Hearth.Game.world.autoplay;
 /// again, pressing the brake button when sand has bogged the car down. It steers as the chosen
 /// scheme asks: A and D, the mouse across the screen for tilt, or a hand on the on-screen wheel.
 /// </summary>
-internal sealed class ChaseDriving : AutoplayModule
+internal sealed class ChaseDriving : AutoplayModule<collisionchase>
 {
     private const float BackOffSeconds = 0.9f;
     private bool _schemeOpened;
@@ -23,21 +23,27 @@ internal sealed class ChaseDriving : AutoplayModule
     private float _backing;
     private bool _onWheel;
     private int _waypoint;
-    // Looked up once a scene: walking the whole scene every frame would cost every level.
-    private Scene? _scene;
-    private collisionchase? _chase;
     private switchcontrols? _schemes;
     private controlsoff? _brake;
     private SteeringWheel? _wheel;
 
-    public override int Order => 150;
+    public override PlayOrder Order => new(PlayBand.Activity, 50);
 
-    public override bool Play(Controls c)
+    /// <summary>A new chase: the steering popup and the brake of its scene, and everything learnt of the last one forgotten.</summary>
+    protected override void Found(Controls c, collisionchase chase)
     {
-        var scene = c.Engine.ActiveScene;
-        if (!ReferenceEquals(scene, _scene)) LookAround(scene);
-        var chase = _chase;
-        if (chase == null || !chase.IsActiveAndEnabled || !c.Driving || ActivityKit.Of(scene).HasEnded) return false;
+        _schemes = chase.Scene.FindComponent<switchcontrols>();
+        _brake = chase.Scene.FindComponent<controlsoff>();
+        _wheel = null;
+        _schemeOpened = _onWheel = false;
+        _settle = _waypoint = 0;
+        _backing = 0f;
+        _lastHealth = int.MinValue;
+    }
+
+    protected override bool Play(Controls c, collisionchase chase)
+    {
+        if (!c.Driving) return false;
         if (_settle > 0)
         {
             _settle--;
@@ -45,7 +51,7 @@ internal sealed class ChaseDriving : AutoplayModule
         }
         if (_schemes is { } schemes && !ChooseScheme(c, schemes)) return true;
         var car = c.Level.Playervehicle;
-        var thief = scene.FindWithTag("criminal");
+        var thief = chase.Scene.FindWithTag("criminal");
         if (car == null || thief == null) return false;
         var body = car.GetComponent<Rigidbody>()!;
         if (body.Drag >= 10f && _brake is { } brake && PressBrake(c, brake)) return true;
@@ -54,15 +60,6 @@ internal sealed class ChaseDriving : AutoplayModule
         _lastHealth = chase.health;
         Chase(c, car.Transform, body, thief.Transform);
         return true;
-    }
-
-    private void LookAround(Scene scene)
-    {
-        _scene = scene;
-        _chase = scene.FindComponent<collisionchase>();
-        _schemes = _chase != null ? scene.FindComponent<switchcontrols>() : null;
-        _brake = _chase != null ? scene.FindComponent<controlsoff>() : null;
-        _wheel = null;
     }
 
     /// <summary>True once the scheme is chosen; until then it works the popup.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
-using Hearth.Game.platform;
-using Hearth.Platform.Core;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.world.autoplay;
@@ -10,25 +8,16 @@ namespace Hearth.Game.world.autoplay;
 /// A suspect to report: walk up near him (not to him) until the police button shows, press it,
 /// then stand well back while the police take over.
 /// </summary>
-internal sealed class PoliceCall : AutoplayModule
+internal sealed class PoliceCall : AutoplayModule<followeroff>
 {
     /// <summary>How far short of the suspect to stop, on the side the player comes from.</summary>
     private const float KeepBack = 3.5f;
-    private Scene? _scene;
-    private followeroff? _call;
 
-    public override int Order => 150;
+    public override PlayOrder Order => new(PlayBand.Activity, 50);
 
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, followeroff call)
     {
-        var scene = c.Engine.ActiveScene;
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            _call = scene.FindComponent<followeroff>();
-        }
-        var call = _call;
-        if (call == null || !call.IsActiveAndEnabled || c.Driving || ActivityKit.Of(scene).HasEnded) return false;
+        if (c.Driving) return false;
         if (call.policesoundobj is { ActiveSelf: true })
         {
             c.HandsOff();

@@ -7,23 +7,19 @@ namespace Hearth.Game.activities.dance.autoplay;
 /// The dance: a moment after a button lights up, press its key (the arrow it shows), once a beat,
 /// as a player keeping time would; between beats, wait.
 /// </summary>
-internal sealed class DanceSteps : AutoplayModule
+internal sealed class DanceSteps : AutoplayModule<Lvl7scr>
 {
     // A human needs a moment to see which arrow is lit.
     private const float ReactionSeconds = 0.45f;
 
-    private Lvl7scr? _dance;
     private float _litFor;
     private Key _held;
 
-    public override int Order => 150;
+    public override PlayOrder Order => new(PlayBand.Activity, 50);
 
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, Lvl7scr dance)
     {
-        if (_dance == null || _dance.SceneObject.IsDestroyed || _dance.SceneObject.Scene != c.Engine.ActiveScene)
-            _dance = c.Engine.ActiveScene.FindComponent<Lvl7scr>();
-        var dance = _dance;
-        if (dance == null || !dance.IsActiveAndEnabled || dance.runonce) return false;
+        if (dance.runonce) return false;
         if (_held != Key.None)
         {
             c.Key(_held, false);

@@ -1,5 +1,6 @@
 using Hearth.Game.autoplay;
 using Hearth.Game.platform;
+using Hearth.Platform.Core;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.activities.exercise.autoplay;
@@ -13,31 +14,30 @@ internal sealed class TapToFill : AutoplayModule
 {
     private static readonly string[] Exercises = { "gym1", "gym2", "gym3", "gym4" };
 
-    private gyn? _gym;
+    private readonly FeatureLookup<gyn> _gym = new();
     private Button?[] _exercises = Array.Empty<Button?>();
     private PressAndHold? _hold;
     private bool _holding;
     private int _next;
-    private joging? _yoga;
+    private readonly FeatureLookup<joging> _yoga = new();
     private Button? _yogaButton;
-    private levelthingsworking? _work;
+    private readonly FeatureLookup<levelthingsworking> _work = new();
 
-    public override int Order => 200;
+    public override PlayOrder Order => new(PlayBand.Activity, 100);
 
     public override bool Play(Controls c)
     {
-        if (ActivityKit.Of(c.Engine.ActiveScene).HasEnded) return false;
-        return PlayGym(c) || PlayYoga(c) || PlayWork(c);
+        var scene = c.Engine.ActiveScene;
+        if (ActivityKit.Of(scene).HasEnded) return false;
+        return PlayGym(c, scene) || PlayYoga(c, scene) || PlayWork(c, scene);
     }
 
-    private bool PlayGym(Controls c)
+    private bool PlayGym(Controls c, Scene scene)
     {
-        var scene = c.Engine.ActiveScene;
-        var gym = scene.FindComponent<gyn>();
-        if (gym == null || !gym.IsActiveAndEnabled) return false;
-        if (!ReferenceEquals(gym, _gym))
+        var gym = _gym.In(scene, out bool isNew);
+        if (gym == null) return false;
+        if (isNew)
         {
-            _gym = gym;
             _exercises = Array.ConvertAll(Exercises, m => Controls.ButtonCalling(scene, gym, m));
             _hold = WiredControls.HoldCalling(scene, gym, nameof(gyn.gym5));
             _holding = false;
@@ -63,25 +63,20 @@ internal sealed class TapToFill : AutoplayModule
         return false;
     }
 
-    private bool PlayYoga(Controls c)
+    private bool PlayYoga(Controls c, Scene scene)
     {
-        var scene = c.Engine.ActiveScene;
-        var yoga = scene.FindComponent<joging>();
-        if (yoga == null || !yoga.IsActiveAndEnabled) return false;
-        if (!ReferenceEquals(yoga, _yoga))
-        {
-            _yoga = yoga;
-            _yogaButton = Controls.ButtonCalling(scene, yoga, nameof(joging.btn));
-        }
+        var yoga = _yoga.In(scene, out bool isNew);
+        if (yoga == null) return false;
+        if (isNew) _yogaButton = Controls.ButtonCalling(scene, yoga, nameof(joging.btn));
         if (!Controls.Clickable(_yogaButton)) return false;
         c.Click(_yogaButton!, "tapping the next yoga pose");
         return true;
     }
 
-    private bool PlayWork(Controls c)
+    private bool PlayWork(Controls c, Scene scene)
     {
-        var work = _work != null && !_work.SceneObject.IsDestroyed ? _work : _work = c.Engine.ActiveScene.FindComponent<levelthingsworking>();
-        if (work == null || !work.IsActiveAndEnabled || !Controls.Clickable(work.playtask)) return false;
+        var work = _work.In(scene);
+        if (work == null || !Controls.Clickable(work.playtask)) return false;
         c.Click(work.playtask!, "tapping the work button");
         return true;
     }

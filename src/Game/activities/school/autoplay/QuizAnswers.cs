@@ -9,23 +9,19 @@ namespace Hearth.Game.activities.school.autoplay;
 /// The quiz: read the question for a moment, then press the key of the right answer, as a player
 /// who can add up would; while the answer is being marked, wait.
 /// </summary>
-internal sealed class QuizAnswers : AutoplayModule
+internal sealed class QuizAnswers : AutoplayModule<QuizController>
 {
     // Reading the sum and finding the answer takes a person a second or two.
     private const float ThinkingSeconds = 1.5f;
 
-    private QuizController? _quiz;
     private float _thought;
     private Key _held;
 
-    public override int Order => 140;
+    public override PlayOrder Order => new(PlayBand.Activity, 40);
 
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, QuizController quiz)
     {
-        var scene = c.Engine.ActiveScene;
-        if (_quiz == null || _quiz.SceneObject.Scene != scene) _quiz = scene.FindComponent<QuizController>(includeInactive: true);
-        var quiz = _quiz;
-        if (quiz == null || !quiz.IsActiveAndEnabled || quiz.Ended) return false;
+        if (quiz.Ended) return false;
         if (_held != Key.None)
         {
             c.Key(_held, false);

@@ -12,21 +12,11 @@ namespace Hearth.Game.activities.sorting.autoplay;
 /// </summary>
 internal sealed class SortingLessons : AutoplayModule
 {
-    public override int Order => 200;
-
-    private Scene? _scene;
-    private bool _sceneHasLessons;
+    public override PlayOrder Order => new(PlayBand.Activity, 100);
 
     public override bool Play(Controls c)
     {
         var scene = c.Engine.ActiveScene;
-        // Asked in every level: a scene without lessons is seen to be so once, not walked each frame.
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            _sceneHasLessons = scene.FindComponent<DraggableImage>(includeInactive: true) != null;
-        }
-        if (!_sceneHasLessons) return false;
         var lesson = ActiveLesson(scene, out var start);
         if (lesson == null) return false;
         if (Controls.Clickable(start))

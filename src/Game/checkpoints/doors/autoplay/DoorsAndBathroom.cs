@@ -13,7 +13,7 @@ namespace Hearth.Game.checkpoints.doors.autoplay;
 /// </summary>
 internal sealed class DoorsAndBathroom : AutoplayModule
 {
-    public override int Order => 450;
+    public override PlayOrder Order => new(PlayBand.Walking, 150);
 
     private Scene? _scene;
     private List<OnclickBoutton> _pickers = new();

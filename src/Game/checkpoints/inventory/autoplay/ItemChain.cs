@@ -14,11 +14,10 @@ namespace Hearth.Game.checkpoints.inventory.autoplay;
 /// floor below. The last use wants a fresh entry with the first aid in hand, so it steps out and
 /// back in.
 /// </summary>
-internal sealed class ItemChain : AutoplayModule
+internal sealed class ItemChain : AutoplayModule<inventory>
 {
-    public override int Order => 420;
+    public override PlayOrder Order => new(PlayBand.Walking, 120);
 
-    private Scene? _scene;
     private Button? _bag, _closeBag, _closeHints;
     private lockeddoor? _door;
     private morguelockeddoor? _storeDoor;
@@ -33,13 +32,9 @@ internal sealed class ItemChain : AutoplayModule
     private bool _steppingBack;
     // The items in the order they come into the world, kept so that walking allocates nothing.
     private SceneObject?[] _worldItems = Array.Empty<SceneObject?>();
-    private inventory? _worldItemsOf;
 
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, inventory items)
     {
-        var items = inventory.instamce;
-        if (items == null || !items.IsActiveAndEnabled) return false;
-        Find(c.Engine.ActiveScene);
         var player = c.Level.Player;
         if (player == null) return false;
 
@@ -114,11 +109,6 @@ internal sealed class ItemChain : AutoplayModule
         if (items.firstaidinhandd!.ActiveSelf && _patient != null && _patient.patient1!.ActiveSelf) return Place(_patient, "Sam", out name);
         if (items.fuseinhand!.ActiveSelf && _fuseBox != null && _fuseBox.IsActiveAndEnabled) return Place(_fuseBox, "the fuse box", out name);
         if (items.bloodbowlinhand!.ActiveSelf && _drop != null) return Place(_drop, "the staff room", out name);
-        if (_worldItemsOf != items)
-        {
-            _worldItemsOf = items;
-            _worldItems = new[] { items.key1, items.spear, items.axe, items.firsaidbox, items.fuse, items.bloodbowl };
-        }
         foreach (var item in _worldItems)
         {
             if (!item!.ActiveInHierarchy) continue;
@@ -177,10 +167,12 @@ internal sealed class ItemChain : AutoplayModule
     private static bool Inside(Behaviour place, Vector3 at) =>
         place.GetComponent<BoxCollider>() is { } box && box.WorldBounds.Contains(at + new Vector3(0f, 0.5f, 0f));
 
-    private void Find(Scene scene)
+    /// <summary>The places and buttons of this chain's level, looked up once.</summary>
+    protected override void Found(Controls c, inventory items)
     {
-        if (ReferenceEquals(scene, _scene)) return;
-        _scene = scene;
+        var scene = items.Scene;
+        _steppingBack = false;
+        _worldItems = new[] { items.key1, items.spear, items.axe, items.firsaidbox, items.fuse, items.bloodbowl };
         _door = scene.FindComponent<lockeddoor>(true);
         _storeDoor = scene.FindComponent<morguelockeddoor>(true);
         _otherDoor = scene.FindComponent<morduedoor>(true);

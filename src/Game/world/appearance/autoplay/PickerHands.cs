@@ -8,29 +8,19 @@ namespace Hearth.Game.world.appearance.autoplay;
 /// The colour and sofa pickers: say yes to the question, try the middle choice, then Done. Each
 /// panel's buttons are found by the names the picker panel gives them (Left, Middle, Right, Done).
 /// </summary>
-internal sealed class PickerHands : AutoplayModule
+internal sealed class PickerHands : AutoplayModule<texturechange>
 {
-    public override int Order => 150;
+    public override PlayOrder Order => new(PlayBand.Activity, 50);
 
-    private Scene? _scene;
-    private texturechange? _picker;
     private SceneObject? _tried;
 
-    public override bool Play(Controls c)
-    {
-        var scene = c.Engine.ActiveScene;
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            _tried = null;
-            _picker = scene.FindComponent<texturechange>(includeInactive: true);
-        }
-        if (_picker == null) return false;
-        return Answer(c, _picker.mainpanel, "Left", "saying yes to a new top")
-            || Pick(c, _picker.colorpanel, "the top's colour")
-            || Answer(c, _picker.mainsofapanel, "Left", "saying yes to a new sofa cover")
-            || Pick(c, _picker.sofacolorpanel, "the sofa's cover");
-    }
+    protected override void Found(Controls c, texturechange picker) => _tried = null;
+
+    protected override bool Play(Controls c, texturechange picker) =>
+        Answer(c, picker.mainpanel, "Left", "saying yes to a new top")
+        || Pick(c, picker.colorpanel, "the top's colour")
+        || Answer(c, picker.mainsofapanel, "Left", "saying yes to a new sofa cover")
+        || Pick(c, picker.sofacolorpanel, "the sofa's cover");
 
     private static bool Answer(Controls c, SceneObject? panel, string button, string doing)
     {

@@ -11,24 +11,20 @@ namespace Hearth.Game.world.shop.autoplay;
 /// stepping back between them since the till asks again only when the shopper comes up anew,
 /// and once the bag is packed walk out through the door that wins.
 /// </summary>
-internal sealed class ShopRun : AutoplayModule
+internal sealed class ShopRun : AutoplayModule<shopping>
 {
     /// <summary>How far in front of the till a shopper steps back between purchases, in metres.</summary>
     private const float StepBack = 2f;
 
-    public override int Order => 200;
+    public override PlayOrder Order => new(PlayBand.Activity, 100);
 
-    private Scene? _scene;
-    private shopping? _till;
     private charactercanvon? _list;
     private Button? _open, _close, _buy;
     private Transform? _exit;
     private bool _listRead, _stepBack;
 
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, shopping till)
     {
-        Bind(c.Engine.ActiveScene);
-        if (_till == null || !_till.IsActiveAndEnabled) return false;
         if (_list != null && _list.panel!.ActiveInHierarchy)
         {
             if (Controls.Clickable(_close)) c.Click(_close!, "putting the shopping list away");
@@ -41,19 +37,19 @@ internal sealed class ShopRun : AutoplayModule
             c.Click(_open!, "reading the shopping list");
             return true;
         }
-        if (_till.buypopup!.ActiveInHierarchy)
+        if (till.buypopup!.ActiveInHierarchy)
         {
             c.Stand();
-            if (Controls.Clickable(_buy)) c.Click(_buy!, $"buying thing {_till.a + 1} at the till");
+            if (Controls.Clickable(_buy)) c.Click(_buy!, $"buying thing {till.a + 1} at the till");
             _stepBack = true;
             return true;
         }
-        if (_till.bag!.ActiveInHierarchy && _exit != null)
+        if (till.bag!.ActiveInHierarchy && _exit != null)
         {
             c.GoTo(_exit.Position, false, "the way out");
             return true;
         }
-        var counter = _till.Transform.Position;
+        var counter = till.Transform.Position;
         var away = counter - new Vector3(0f, 0f, StepBack);
         if (_stepBack)
         {
@@ -66,20 +62,18 @@ internal sealed class ShopRun : AutoplayModule
         return true;
     }
 
-    // Looked up once a scene, so the frames of a shop level allocate nothing for it.
-    private void Bind(Scene scene)
+    // Looked up once a till, so the frames of a shop level allocate nothing for it.
+    protected override void Found(Controls c, shopping till)
     {
-        if (ReferenceEquals(scene, _scene)) return;
-        _scene = scene;
+        var scene = till.Scene;
         _listRead = _stepBack = false;
-        _till = scene.FindComponent<shopping>(includeInactive: true);
         _list = scene.FindComponent<charactercanvon>(includeInactive: true);
         _open = _list?.myshopbtn?.GetComponent<Button>();
         _close = _list?.panel != null ? FirstButton(_list.panel.Transform) : null;
-        _buy = _till?.buypopup?.Transform.Find("Yes")?.SceneObject.GetComponent<Button>();
+        _buy = till.buypopup?.Transform.Find("Yes")?.SceneObject.GetComponent<Button>();
         _exit = null;
         foreach (var door in scene.FindComponents<Lvl6scr>(includeInactive: true))
-            if (door.go && _till?.bag != null && door.Transform.IsChildOf(_till.bag.Transform)) _exit = door.Transform;
+            if (door.go && till.bag != null && door.Transform.IsChildOf(till.bag.Transform)) _exit = door.Transform;
     }
 
     private static Button? FirstButton(Transform t)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
-using Hearth.Game.platform;
 
 namespace Hearth.Game.world.walkers.autoplay;
 
@@ -8,21 +7,16 @@ namespace Hearth.Game.world.walkers.autoplay;
 /// Sneaking past a watcher: close to it, step sideways (never with one's back to it), and while
 /// it is near and ahead, stand and watch it go by; otherwise the level's chain leads on.
 /// </summary>
-internal sealed class KeepAnEyeOnTheWatcher : AutoplayModule
+internal sealed class KeepAnEyeOnTheWatcher : AutoplayModule<teachercaught>
 {
     private const float SideStepWithin = 3.2f;
     private const float WaitWithin = 5f;
 
-    private teachercaught? _watcher;
+    public override PlayOrder Order => new(PlayBand.Activity, 20);
 
-    public override int Order => 120;
-
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, teachercaught watcher)
     {
-        var scene = c.Engine.ActiveScene;
-        if (_watcher == null || _watcher.SceneObject.Scene != scene) _watcher = scene.FindComponent<teachercaught>();
-        var watcher = _watcher;
-        if (watcher == null || !watcher.IsActiveAndEnabled || watcher.a || ActivityKit.Of(scene).HasEnded) return false;
+        if (watcher.a) return false;
         var player = c.Level.Player!.Transform;
         var toWatcher = Flat(watcher.Transform.Position - player.Position);
         float distance = toWatcher.Length();
@@ -33,7 +27,7 @@ internal sealed class KeepAnEyeOnTheWatcher : AutoplayModule
         {
             // Sideways to the watcher, to the side the way on lies (the chase's goal, else forward).
             var side = new Vector2(-dir.Y, dir.X);
-            var goal = scene.FindWithTag("CP");
+            var goal = watcher.Scene.FindWithTag("CP");
             var ahead = goal != null ? Flat(goal.Transform.Position - player.Position) : forward;
             if (Vector2.Dot(side, ahead) < 0) side = -side;
             c.WalkToward(player.Position + new Vector3(side.X, 0f, side.Y) * 2f);

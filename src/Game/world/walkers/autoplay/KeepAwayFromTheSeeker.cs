@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
-using Hearth.Game.platform;
 
 namespace Hearth.Game.world.walkers.autoplay;
 
@@ -9,26 +8,20 @@ namespace Hearth.Game.world.walkers.autoplay;
 /// towards where the game leads on, or away from it when it is nearly in reach; otherwise the
 /// level's chain leads.
 /// </summary>
-internal sealed class KeepAwayFromTheSeeker : AutoplayModule
+internal sealed class KeepAwayFromTheSeeker : AutoplayModule<teachercaught11>
 {
     private const float Margin = 2.5f;
 
-    private teachercaught11? _seeker;
+    public override PlayOrder Order => new(PlayBand.Activity, 21);
 
-    public override int Order => 121;
-
-    public override bool Play(Controls c)
+    protected override bool Play(Controls c, teachercaught11 seeker)
     {
-        var scene = c.Engine.ActiveScene;
-        if (_seeker == null || _seeker.SceneObject.Scene != scene) _seeker = scene.FindComponent<teachercaught11>();
-        var seeker = _seeker;
-        if (seeker == null || !seeker.IsActiveAndEnabled || ActivityKit.Of(scene).HasEnded) return false;
         var player = c.Level.Player!.Transform;
         var away = Flat(player.Position - seeker.Transform.Position);
         float distance = away.Length();
         if (distance >= seeker.x + Margin || distance < 1e-3f) return false;
         away /= distance;
-        var goal = scene.FindWithTag("CP");
+        var goal = seeker.Scene.FindWithTag("CP");
         var on = goal != null ? Flat(goal.Transform.Position - player.Position) : Vector2.Zero;
         if (on.LengthSquared() > 1e-6f) on = Vector2.Normalize(on);
         // The way on, when it does not lead towards the seeker; else round it, on the side the
