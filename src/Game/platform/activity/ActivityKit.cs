@@ -38,6 +38,10 @@ public sealed class ActivityKit
     public IPlayerControls? Controls { get; private set; }
     public IObjectiveBoard? Objectives { get; private set; }
     public ILevelEnding? Ending { get; private set; }
+    public ILevelIntro? Intro { get; private set; }
+
+    /// <summary>Whether the level's intro waits for a press to answer it: a controller's action button then presses Enter.</summary>
+    public bool IntroAwaitsAnswer => Intro?.AwaitsAnswer ?? false;
 
     /// <summary>How this level run has ended; <see cref="LevelOutcome.None"/> while it is still played.</summary>
     public LevelOutcome Outcome { get; private set; }
@@ -83,6 +87,7 @@ public sealed class ActivityKit
     public void Attach(IObjectiveBoard objectives) => Objectives = objectives;
     public void Attach(ILevelEnding ending) => Ending = ending;
     public void Attach(ScreenFader fader) => Fader = fader;
+    public void Attach(ILevelIntro intro) => Intro = intro;
 
     /// <summary>Forgets whichever of the parts <paramref name="part"/> is, when it is the one attached (it is going away).</summary>
     public void Detach(object part)
@@ -91,6 +96,7 @@ public sealed class ActivityKit
         if (ReferenceEquals(Controls, part)) Controls = null;
         if (ReferenceEquals(Objectives, part)) Objectives = null;
         if (ReferenceEquals(Ending, part)) Ending = null;
+        if (ReferenceEquals(Intro, part)) Intro = null;
     }
 
     /// <summary>Before a cutscene, a dialogue or a mini-game takes over. A scene without a HUD has nothing to take.</summary>
