@@ -55,10 +55,12 @@ public class WaysOfStartingTests
     private static LevelSnapshot SnapshotAfterStart(int level, Way way)
     {
         using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var root = LevelCases.Of(level).RootName;
+        var atLoad = LevelSnapshot.PositionsAtLoad(s, root);
         Start(s, way);
         s.Run.Frames(FramesAfterStart);
         Assert.Empty(s.Engine.Exceptions);
-        return LevelSnapshot.Take(s, LevelCases.Of(level).RootName);
+        return LevelSnapshot.Take(s, root, atLoad);
     }
 
     [Theory]
