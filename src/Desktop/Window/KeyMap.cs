@@ -17,14 +17,26 @@ internal static class KeyMap
     {
         // The queue of presses keeps a key pressed and released between two frames, which the held state misses.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (Lookup.TryGetValue(key, out var to)) keyboard.Tap(to);
-        foreach (var (to, from) in Held) keyboard.Set(to, AnyDown(from));
+            Pressed(keyboard, key);
+        FeedHeld(keyboard, key => Raylib.IsKeyDown(key));
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    /// <summary>A press the window queued.</summary>
+    internal static void Pressed(Keyboard keyboard, KeyboardKey key)
+    {
+        if (Lookup.TryGetValue(key, out var to)) keyboard.Tap(to);
+    }
+
+    /// <summary>Which keys are held now, as <paramref name="isDown"/> tells of the window's keys.</summary>
+    internal static void FeedHeld(Keyboard keyboard, Func<KeyboardKey, bool> isDown)
+    {
+        foreach (var (to, from) in Held) keyboard.Set(to, AnyDown(from, isDown));
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys, Func<KeyboardKey, bool> isDown)
     {
         foreach (var key in keys)
-            if (Raylib.IsKeyDown(key)) return true;
+            if (isDown(key)) return true;
         return false;
     }
 
