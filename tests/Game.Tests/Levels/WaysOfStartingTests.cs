@@ -20,7 +20,7 @@ public class WaysOfStartingTests
     /// <summary>Long enough for what the start sets going to have switched its objects on.</summary>
     private const int FramesAfterStart = 90;
 
-    private static readonly ConcurrentDictionary<int, Lazy<LevelSnapshot>> StartedByButton = new();
+    private static readonly ConcurrentDictionary<int, Lazy<LevelSnapshot[]>> StartedByButton = new();
 
     public static TheoryData<int, Way> LevelsAndWays()
     {
@@ -44,23 +44,31 @@ public class WaysOfStartingTests
     [MemberData(nameof(EveryLevelAndWay))]
     public void Every_level_started_any_way_is_as_the_Start_button_leaves_it(int level, Way way)
     {
-        var expected = StartedByButton.GetOrAdd(level, n => new Lazy<LevelSnapshot>(() => SnapshotAfterStart(n, Way.StartButtonClick))).Value;
-        Assert.Contains($"play started {true}", expected.Lines);
+        var expected = StartedByButton.GetOrAdd(level, n => new Lazy<LevelSnapshot[]>(() => SnapshotsAfterStart(n, Way.StartButtonClick))).Value;
+        Assert.Contains($"play started {true}", expected[0].Lines);
 
-        var difference = SnapshotAfterStart(level, way).DifferenceFrom(expected);
+        var seen = SnapshotsAfterStart(level, way);
 
-        Assert.True(difference == null, $"level {level} started by {way} is not as the Start button leaves it:\n{difference}");
+        for (int moment = 0; moment < seen.Length; moment++)
+        {
+            var difference = seen[moment].DifferenceFrom(expected[moment]);
+            Assert.True(difference == null, $"level {level} started by {way} is not as the Start button leaves it {Moments[moment]}:\n{difference}");
+        }
     }
 
-    private static LevelSnapshot SnapshotAfterStart(int level, Way way)
+    private static readonly string[] Moments = { "at once", $"{FramesAfterStart} frames on" };
+
+    /// <summary>The level just after its start, and once what the start set going has had time to show.</summary>
+    private static LevelSnapshot[] SnapshotsAfterStart(int level, Way way)
     {
         using var s = GameplayScene.AtLevel(level, openLevel: level);
         var root = LevelCases.Of(level).RootName;
         var atLoad = LevelSnapshot.PositionsAtLoad(s, root);
         Start(s, way);
+        var atOnce = LevelSnapshot.Take(s, root, atLoad);
         s.Run.Frames(FramesAfterStart);
         Assert.Empty(s.Engine.Exceptions);
-        return LevelSnapshot.Take(s, root, atLoad);
+        return new[] { atOnce, LevelSnapshot.Take(s, root, atLoad) };
     }
 
     [Theory]
