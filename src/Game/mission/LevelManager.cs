@@ -85,7 +85,9 @@ public class LevelManager : Behaviour, IObjectiveBoard, ILevelIntro
     private static readonly WaitSeconds HalfSecond = new(0.5f);
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds Hundredth = new(0.01f);
-    private static readonly WaitSeconds TypingDelay = new(1.5f);
+    /// <summary>The intro's pause before its first letter.</summary>
+    public const float TypingPauseSeconds = 1.5f;
+    private static readonly WaitSeconds TypingDelay = new(TypingPauseSeconds);
     /// <summary>About seventeen letters a second: a reader keeps up with the typing as it goes.</summary>
     public const float LetterSeconds = 0.06f;
     private static readonly WaitSeconds LetterDelay = new(LetterSeconds);

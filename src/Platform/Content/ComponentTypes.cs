@@ -68,6 +68,15 @@ public sealed class ComponentTypes
         }
     }
 
+    /// <summary>The assemblies registered so far: where the components, and the lint rules about them, are.</summary>
+    public IReadOnlyList<Assembly> Assemblies
+    {
+        get
+        {
+            lock (_gate) return _assemblies.ToList();
+        }
+    }
+
     public IReadOnlyList<string> Names
     {
         get

@@ -24,8 +24,16 @@ internal sealed class SceneReader
     private IncludedFile? _file;
     private List<SceneObject>? _sceneRoots;
     private ReadContext _context = null!;
+    /// <summary>The placement in a scene or level file that the template being read was placed by; null outside templates.</summary>
+    private SourceSpot? _designer;
+    private readonly bool _lint;
 
-    public SceneReader(ContentLibrary library) => Library = library;
+    /// <param name="lint">Remember where every object, field and placement was written, for the lint rules; a plain load remembers only the components that have required references.</param>
+    public SceneReader(ContentLibrary library, bool lint = false)
+    {
+        Library = library;
+        _lint = lint;
+    }
 
     public ContentLibrary Library { get; }
 
@@ -34,6 +42,9 @@ internal sealed class SceneReader
 
     /// <summary>The faults of the files an include pattern brought in and this read left out, each located.</summary>
     public IReadOnlyList<SceneFileException> Refused => _refused;
+
+    /// <summary>Where everything this reader built was written, for the lint rules.</summary>
+    public SourceMap Sources { get; } = new();
 
     /// <summary>The roots of a scene file, every reference resolved; absolute paths may also reach the roots <paramref name="scene"/> already has.</summary>
     public List<SceneObject> ReadScene(ContentDocument document, Scene? scene)
@@ -130,6 +141,7 @@ internal sealed class SceneReader
         var nameNode = map.Get("name") ?? throw _context.Error(map, "every object needs a name");
         var writtenName = ReadName(nameNode);
         var obj = new SceneObject(writtenName);
+        if (_lint) Sources.NoteObject(obj, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, map.Line));
         if (parent != null) parent.Transform.AddChildInternal(obj.Transform);
         else roots!.Add(obj);
         CheckKeys(map, doc, obj, ObjectKeys, "an object");
@@ -183,9 +195,13 @@ internal sealed class SceneReader
         placements.CopyTo(innerPlacements, 0);
         innerPlacements[^1] = new Placement(map, doc);
 
+        var designer = _designer;
+        if (_templates.Count == 0) _designer = new SourceSpot(doc.DisplayName, map.Line);
         _templates.Add(name);
         var root = ReadTemplateRoot(document, parent, roots, innerScopes, innerPlacements);
         _templates.RemoveAt(_templates.Count - 1);
+        _designer = designer;
+        if (_lint) Sources.NoteTemplate(root, name);
 
         foreach (var o in own)
         {
@@ -351,6 +367,8 @@ internal sealed class SceneReader
                 _withRequired.Add(placements.Length > 0
                     ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line, _file)
                     : new Built(component, doc.DisplayName, keyNode.Line, _file));
+            if (_lint || RequiredReferences.Any(type))
+                Sources.NoteComponent(component, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, keyNode.Line));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
             foreach (var (fieldKey, valueNode) in fields.Entries)
@@ -375,7 +393,11 @@ internal sealed class SceneReader
         var map = FieldMap.Of(type);
         if (!map.TryGet(o.Member, out var slot)) throw _context.Error(o.Key, $"{o.Component} has no field {o.Member}{map.Suggestion(o.Member)}");
         if (o.Inner.Length == 0) SetField(component, slot, o.Value, o.Source, obj);
-        else SetInner(component, slot, o, 0);
+        else
+        {
+            if (_lint) Sources.NoteField(component, slot.Name, Spot(o.Source, o.Key.Line));
+            SetInner(component, slot, o, 0);
+        }
     }
 
     /// <summary>
@@ -409,6 +431,11 @@ internal sealed class SceneReader
     private void SetField(Component component, FieldSlot slot, ContentNode node, ContentDocument doc, SceneObject owner)
     {
         Locate(doc, owner, slot.Label);
+        if (_lint)
+        {
+            Sources.NoteField(component, slot.Name, Spot(doc, node.Line));
+            if (node is SequenceNode list) Sources.NoteItems(component, slot.Name, list.Items.Select(i => Spot(doc, i.Line)).ToArray());
+        }
         var reader = slot.Reader;
         if (!reader.HoldsReferences)
         {
@@ -478,6 +505,12 @@ internal sealed class SceneReader
                 apply(o);
             }
     }
+
+    /// <summary>A line of <paramref name="doc"/>, or, inside a template placed from another file, the line of that placement.</summary>
+    private SourceSpot Spot(ContentDocument doc, int line) =>
+        _templates.Count == 0 || _designer is not { } designer || doc.DisplayName == designer.File
+            ? new SourceSpot(doc.DisplayName, line)
+            : designer;
 
     private void Locate(ContentDocument doc, SceneObject? owner, string? field)
     {

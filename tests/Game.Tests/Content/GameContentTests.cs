@@ -5,9 +5,12 @@ namespace Hearth.Game.Tests.Content;
 /// <summary>The game's own content folder, checked as a whole before anyone plays it.</summary>
 public class GameContentTests
 {
-    /// <summary>Every scene and template loads, and every scene gives each reference marked required.</summary>
+    /// <summary>
+    /// Every scene and template loads, and every scene, with the levels it includes and the
+    /// templates it places, keeps every lint rule (among them the game's own, found beside its components).
+    /// </summary>
     [Fact]
-    public void Every_file_under_content_loads()
+    public void Every_file_under_content_loads_and_keeps_every_lint_rule()
     {
         var folder = ContentLibrary.Locate(AppContext.BaseDirectory);
         Assert.NotNull(folder);
@@ -18,6 +21,8 @@ public class GameContentTests
         var report = ContentValidator.Validate(library);
 
         Assert.True(report.AllLoad, report.ToString());
+        Assert.True(report.Findings.Count == 0, $"{report.Findings.Count} lint findings:\n" + string.Join("\n", report.Findings));
+        Assert.Subset(report.Rules.ToHashSet(), new HashSet<string> { "RequiredReferences", "CoplanarFaces", "IntroOutlastsTyping" });
         var expected = Directory.GetFiles(Path.Combine(folder!, "scenes"), "*.yaml")
             .Concat(Directory.GetFiles(Path.Combine(folder!, "templates"), "*.yaml", SearchOption.AllDirectories))
             .Select(library.DisplayName)

@@ -54,12 +54,13 @@ public class ContentValidatorTests
 
         Assert.Equal(new[]
         {
-            "content/scenes/yard.yaml:6: Winch.Hook on /Empty: required reference left empty",
-            "content/scenes/yard.yaml:6: Winch.Motor on /Empty: required reference left empty (UsesMotor is true)",
-            "content/scenes/yard.yaml:6: Winch.Alarm on /Empty: required reference left empty (Mode is Grumpy)",
-            "content/scenes/yard.yaml:6: Winch.Spool on /Empty: required reference left empty (Cable is set)",
-            "content/scenes/yard.yaml:9: Winch.Motor on /Yard/Winch: required reference left empty (UsesMotor is true)",
-        }, report.Problems.Select(p => p.Message));
+            "content/scenes/yard.yaml:6: RequiredReferences: Winch.Hook on /Empty: required reference left empty",
+            "content/scenes/yard.yaml:6: RequiredReferences: Winch.Motor on /Empty: required reference left empty (UsesMotor is true)",
+            "content/scenes/yard.yaml:6: RequiredReferences: Winch.Alarm on /Empty: required reference left empty (Mode is Grumpy)",
+            "content/scenes/yard.yaml:6: RequiredReferences: Winch.Spool on /Empty: required reference left empty (Cable is set)",
+            "content/scenes/yard.yaml:9: RequiredReferences: Winch.Motor on /Yard/Winch: required reference left empty (UsesMotor is true)",
+        }, report.Findings.Select(f => f.ToString()));
+        Assert.True(report.AllLoad);
         Assert.Contains("content/templates/bare_winch.yaml", report.Files);
     }
 }

@@ -1,61 +1,45 @@
+using System.Globalization;
 using System.Numerics;
-using Hearth.Platform.Content;
+using Hearth.Game.progression;
+using Hearth.Platform.Content.Lint;
 using Hearth.Platform.Core;
 using Hearth.Platform.Rendering;
 
-namespace Hearth.Game.Tests.Levels;
+namespace Hearth.Game.lint;
 
 /// <summary>
 /// Two visible surfaces in one plane, facing the same way and looking different, flicker as the
-/// depth test picks one or the other pixel by pixel. Every scene file is checked as built: the
-/// street of "1" with each level in turn (with everything the level may switch on later), and
-/// the front-end scenes as they open. Boxes and planes turned by right angles are compared face
-/// by face; a box tilted at another angle cannot share a plane by accident.
+/// depth test picks one or the other pixel by pixel. A scene is checked as built: the objects
+/// outside its levels as they open, with each level in turn (with everything the level may switch
+/// on later). Boxes and planes turned by right angles are compared face by face; a box tilted at
+/// another angle cannot share a plane by accident.
 /// </summary>
-public class CoplanarSurfaceTests
+public sealed class CoplanarFacesRule : LintRule
 {
     private const float Tolerance = 0.002f;
 
-    public static TheoryData<string> Scenes()
+    public override IEnumerable<LintMessage> Check(LintScene scene)
     {
-        var data = new TheoryData<string>();
-        foreach (var name in ContentLibrary.Default.SceneNames) data.Add(name);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void No_two_different_surfaces_a_player_sees_share_a_plane(string scene)
-    {
-        var roots = SceneFile.BuildRoots($"scenes/{scene}.yaml");
-        var levels = roots.Where(r => IsLevelRoot(r.Name)).ToList();
+        var levels = scene.Roots.Where(r => r.GetComponent<LevelInfo>() != null).ToList();
         var shared = new List<Surface>();
-        foreach (var root in roots.Except(levels)) Collect(root, Array.Empty<string>(), onlyActive: true, shared);
+        foreach (var root in scene.Roots.Except(levels)) Collect(root, Array.Empty<string>(), onlyActive: true, shared);
 
-        var faults = new List<string>();
-        if (levels.Count == 0) faults.AddRange(Clashes(shared));
+        var clashes = new List<(Surface A, Surface B, string Plane)>();
+        if (levels.Count == 0) clashes.AddRange(Clashes(shared));
         foreach (var level in levels)
         {
             var surfaces = new List<Surface>(shared);
             foreach (var child in level.Transform.Children) Collect(child.SceneObject, Array.Empty<string>(), onlyActive: false, surfaces);
-            faults.AddRange(Clashes(surfaces));
+            clashes.AddRange(Clashes(surfaces));
         }
-        Assert.True(faults.Count == 0, $"{faults.Count} surfaces share a plane:\n" + string.Join("\n", faults.Distinct().Take(40)));
+        var told = new HashSet<string>();
+        foreach (var (a, b, plane) in clashes)
+        {
+            var message = Fault(scene.Where(a.Object), $"{a.Path} and {b.Path} ({scene.Where(b.Object)}) share the plane {plane} and look different: they flicker; " +
+                "let them meet at an edge or lift one clear of the other");
+            if (told.Add(message.ToString())) yield return message;
+        }
     }
-
-    [Fact]
-    public void A_floor_laid_in_the_plane_of_the_lawn_is_found()
-    {
-        var lawn = new Surface("/Lawn", Array.Empty<string>(), new Face[] { new(1, 1, 0, new(-200, -200), new(200, 200)) }, "grass");
-        var floor = Faces("/House/Floor", Array.Empty<string>(), Matrix4x4.CreateScale(12, 0.1f, 9) * Matrix4x4.CreateTranslation(0, -0.05f, 0), "wood");
-        var rug = Faces("/House/Rug", Array.Empty<string>(), Matrix4x4.CreateScale(3, 0.02f, 2) * Matrix4x4.CreateTranslation(0, 0.06f, 0), "stripes");
-
-        Assert.Contains(Clashes(new List<Surface> { lawn, floor!, rug! }), f => f.Contains("/House/Floor") && f.Contains("/Lawn"));
-        var raised = Faces("/House/Floor", Array.Empty<string>(), Matrix4x4.CreateScale(12, 0.1f, 9) * Matrix4x4.CreateTranslation(0, 0, 0), "wood");
-        Assert.Empty(Clashes(new List<Surface> { lawn, raised!, rug! }));
-    }
-
-    private static bool IsLevelRoot(string name) => name.StartsWith("Level", StringComparison.Ordinal) && name.Length > 5 && name[5..].All(char.IsDigit);
 
     /// <summary>
     /// The surfaces under <paramref name="obj"/>. <paramref name="switches"/> are the objects off at
@@ -69,7 +53,7 @@ public class CoplanarSurfaceTests
             switches = switches.Append(obj.Path).ToArray();
         }
         if (obj.GetComponent<ShapeRenderer>() is { Shape: Shape.Box or Shape.Plane } renderer
-            && Faces(obj.Path, switches, obj.Transform.WorldMatrix, LookOf(renderer.Material), renderer.Shape == Shape.Plane) is { } surface)
+            && Faces(obj, switches, obj.Transform.WorldMatrix, LookOf(renderer.Material), renderer.Shape == Shape.Plane) is { } surface)
             into.Add(surface with { Translucent = renderer.Material?.IsTranslucent == true });
         foreach (var child in obj.Transform.Children) Collect(child.SceneObject, switches, onlyActive, into);
     }
@@ -78,7 +62,7 @@ public class CoplanarSurfaceTests
         : $"{m.Color}|{m.Emissive}|{m.TextureSize}|{m.Texture?.Pattern}|{m.Texture?.ColorA}|{m.Texture?.ColorB}|{m.Texture?.Scale}";
 
     /// <summary>The faces of a unit box (or the top of a unit plane) under <paramref name="world"/>; null when it is turned off the axes.</summary>
-    private static Surface? Faces(string path, string[] switches, Matrix4x4 world, string look, bool plane = false)
+    internal static Surface? Faces(SceneObject obj, string[] switches, Matrix4x4 world, string look, bool plane = false)
     {
         var axes = new[] { new Vector3(world.M11, world.M12, world.M13), new Vector3(world.M21, world.M22, world.M23), new Vector3(world.M31, world.M32, world.M33) };
         foreach (var a in axes)
@@ -106,7 +90,7 @@ public class CoplanarSurfaceTests
                 faces.Add(FaceOf(n, -1, min, max));
                 faces.Add(FaceOf(n, +1, min, max));
             }
-        return new Surface(path, switches, faces, look);
+        return new Surface(obj, switches, faces, look);
     }
 
     private static Face FaceOf(int axis, int side, Vector3 min, Vector3 max)
@@ -115,7 +99,7 @@ public class CoplanarSurfaceTests
         return new Face(axis, side, side < 0 ? min[axis] : max[axis], new(min[u], min[v]), new(max[u], max[v]));
     }
 
-    private static List<string> Clashes(List<Surface> surfaces)
+    internal static List<(Surface A, Surface B, string Plane)> Clashes(List<Surface> surfaces)
     {
         var byPlane = new Dictionary<(int, int, long), List<(Surface, Face)>>();
         foreach (var s in surfaces)
@@ -125,7 +109,7 @@ public class CoplanarSurfaceTests
                 if (!byPlane.TryGetValue(key, out var list)) byPlane[key] = list = new();
                 list.Add((s, f));
             }
-        var faults = new List<string>();
+        var faults = new List<(Surface, Surface, string)>();
         foreach (var ((axis, side, cell), list) in byPlane)
             for (long near = cell; near <= cell + 1; near++)
             {
@@ -137,7 +121,7 @@ public class CoplanarSurfaceTests
                         if (ReferenceEquals(a, b) || a.Look == b.Look || !ShowTogether(a, b)) continue;
                         if (MathF.Abs(fa.At - fb.At) > Tolerance || !Overlap(fa, fb)) continue;
                         if (Hidden(byPlane, fa, fb)) continue;
-                        faults.Add($"{a.Path} and {b.Path} at {"xyz"[axis]} = {fa.At:0.###} facing {(side > 0 ? "+" : "-")}{"xyz"[axis]}");
+                        faults.Add((a, b, string.Create(CultureInfo.InvariantCulture, $"{"xyz"[axis]} = {fa.At:0.###} facing {(side > 0 ? "+" : "-")}{"xyz"[axis]}")));
                     }
             }
         return faults;
@@ -177,8 +161,11 @@ public class CoplanarSurfaceTests
         return true;
     }
 
-    private sealed record Surface(string Path, string[] Switches, IReadOnlyList<Face> Faces, string Look, bool Translucent = false);
+    internal sealed record Surface(SceneObject Object, string[] Switches, IReadOnlyList<Face> Faces, string Look, bool Translucent = false)
+    {
+        public string Path => Object.Path;
+    }
 
     /// <summary>One side of a box: the plane axis = <see cref="At"/>, facing <see cref="Side"/>, the rectangle in the other two axes.</summary>
-    private readonly record struct Face(int Axis, int Side, float At, Vector2 Min, Vector2 Max);
+    internal readonly record struct Face(int Axis, int Side, float At, Vector2 Min, Vector2 Max);
 }
