@@ -71,6 +71,30 @@ public class WaysOfStartingTests
         return new[] { atOnce, LevelSnapshot.Take(s, root, atLoad) };
     }
 
+    /// <summary>Keys and the stick held through the intro play nothing: the player neither walks nor drives before the level starts.</summary>
+    [Theory]
+    [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
+    public void Nothing_the_player_holds_during_the_intro_moves_them(int level)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var root = s.Find("/" + LevelCases.Of(level).RootName);
+        var movers = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => c.SceneObject)
+            .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => c.SceneObject))
+            .Select(o => (o, At: o.Transform.Position)).ToList();
+        var pad = s.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+
+        s.Run.Until(() => s.Hud.LD!.ActiveInHierarchy, 30f, "the intro");
+        s.Run.Hold(Key.W);
+        pad.SetAxis(GamepadAxis.LeftY, -1f);
+        pad.SetAxis(GamepadAxis.RightTrigger, 1f);
+        s.Run.Seconds(3f);
+
+        Assert.True(s.Hud.LD!.ActiveSelf, "the intro closed by itself while the keys were held");
+        foreach (var (mover, at) in movers)
+            Assert.True(Vector3.Distance(at, mover.Transform.Position) < 0.25f, $"{mover.Path} moved before the level started");
+    }
+
     [Theory]
     [MemberData(nameof(LevelsAndWays))]
     public void A_level_started_any_way_plays_the_same(int level, Way way)

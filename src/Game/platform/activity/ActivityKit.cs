@@ -67,6 +67,13 @@ public sealed class ActivityKit
     public bool HasPlayStarted { get; private set; }
 
     /// <summary>
+    /// Whether a level waits for Start OK (its intro or its start cutscene): the player's walk and
+    /// drive take no input yet, so nothing of the level is played before it starts, whichever way
+    /// and however late the player starts it. A scene without a level's HUD never waits.
+    /// </summary>
+    public bool AwaitsStart => Controls != null && !HasPlayStarted;
+
+    /// <summary>
     /// Play begins: Start OK, whichever way the player pressed it (the button, Enter, Space, a
     /// click on the intro, the gamepad), raised once a run. A listener added after play has
     /// started runs at once, so a feature created late never waits for a start that is over.
