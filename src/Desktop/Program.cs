@@ -29,9 +29,10 @@ public static class Program
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null) log.WriteToFile(options.LogPath);
         // A wrong build setting stops the game here, before any window, not inside a level later.
+        BuildSettings settings;
         try
         {
-            BuildSettings.Current = BuildSettings.LoadFromContentRoot(log);
+            settings = BuildSettings.LoadFromContentRoot(log);
         }
         catch (BuildSettingsException e)
         {
@@ -39,7 +40,10 @@ public static class Program
             return 1;
         }
         using var engine = new Engine(log);
+        engine.Services.Set(settings);
         engine.Scenes.Source = scenes;
+        // Templates and scene files read later come from the same parsed files as the scenes.
+        if (scenes.Content != null) engine.Services.Set(scenes.Content);
         var sceneName = options.Scene ?? scenes.DefaultScene;
         if (!engine.Scenes.Exists(sceneName))
         {

@@ -1,2 +1,2 @@
-// The window layer holds one window a process, and the game's statics are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, except those of the display collection (see DisplayCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

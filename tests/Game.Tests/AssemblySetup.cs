@@ -1,2 +1,3 @@
-// The game's current-instance statics are process-wide, so its tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine keeps the game's current-instance statics on its own thread, so test classes run
+// side by side; a class's own tests still run one after another.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

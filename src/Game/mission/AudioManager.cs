@@ -23,7 +23,7 @@ public class AudioManager : Behaviour
     public AudioClip? wrong;
 
     // Runtime state
-    public static AudioManager? instance;
+    [ThreadStatic] public static AudioManager? instance;
 
     /// <summary>Plays the clip once over whatever sounds; a missing clip plays nothing.</summary>
     public void PlaySound(AudioClip? ac)

@@ -41,7 +41,7 @@ public class GameManager : Behaviour, ILevelEnding
 
     // Runtime state
     public LevelManager? levelManager;
-    public static GameManager? Instance;
+    [ThreadStatic] public static GameManager? Instance;
 
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds TwoSeconds = new(2f);

@@ -61,7 +61,7 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
 
     // Runtime state
     public ScreenFader? fader;
-    public static HUD_PopupManager? Instance;
+    [ThreadStatic] public static HUD_PopupManager? Instance;
     private Joystick? _stick;
 
     public void setObjectiveList(List<string> l, int Val)
@@ -108,7 +108,7 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
         stick.domove = true;
         stick.abc();
         VehicleCanvas!.Enabled = false;
-        UiSystem.SimulateMouseWithTouches = true;
+        Engine.Input.SimulateMouseWithTouches = true;
     }
 
     public void onshowcontrol()
@@ -118,7 +118,7 @@ public class HUD_PopupManager : Behaviour, IPlayerControls
         {
             PauseButton!.SceneObject.SetActive(true);
             PlayerControls!.Enabled = true;
-            UiSystem.SimulateMouseWithTouches = true;
+            Engine.Input.SimulateMouseWithTouches = true;
             Stick.domove = false;
             PlayerControls.SceneObject.SetActive(true);
         }

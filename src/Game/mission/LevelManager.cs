@@ -63,8 +63,8 @@ public class LevelManager : Behaviour, IObjectiveBoard, ILevelIntro
     public SceneObject? playeraforanim;
 
     // Runtime state
-    public static LevelManager? instance;
-    public static LevelManager? Instance;
+    [ThreadStatic] public static LevelManager? instance;
+    [ThreadStatic] public static LevelManager? Instance;
     public string LevelName = "";
     public int LevelNumber;
     public PlayerState PlayerCurrentState;

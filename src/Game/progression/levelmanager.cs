@@ -23,7 +23,7 @@ public class levelmanager : Behaviour
     // Runtime state
     public int level = 1;
     /// <summary>Declared for the level scripts; nothing sets it.</summary>
-    public static levelmanager? instance;
+    [ThreadStatic] public static levelmanager? instance;
 
     private static PreferencesStore Prefs => GameRuntime.Preferences;
 

@@ -15,7 +15,7 @@ public class playertexturechange : Behaviour
 
     // Runtime state
     public int moneyAmount;
-    public static playertexturechange? instance;
+    [ThreadStatic] public static playertexturechange? instance;
 
     private int _shown = int.MinValue;
 

@@ -10,7 +10,7 @@ public class selectmode : Behaviour
 
     // Runtime state
     public int speed;
-    public static selectmode? instance;
+    [ThreadStatic] public static selectmode? instance;
 
     protected override void OnCreate()
     {

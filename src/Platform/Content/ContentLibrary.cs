@@ -10,7 +10,6 @@ namespace Hearth.Platform.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private static ContentLibrary? _default;
     private readonly ConcurrentDictionary<string, ContentDocument> _documents = new(StringComparer.Ordinal);
     private readonly string _displayBase;
 
@@ -23,13 +22,16 @@ public sealed class ContentLibrary
         Types = types ?? ComponentTypes.Shared;
     }
 
-    /// <summary>The library of the game: content/ found above the working folder or the program's folder, unless set.</summary>
-    public static ContentLibrary Default
-    {
-        get => _default ??= new ContentLibrary(Locate(Directory.GetCurrentDirectory(), AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException("No content/scenes folder above the working folder or the program's folder; set ContentLibrary.Default"));
-        set => _default = value;
-    }
+    /// <summary>
+    /// The library <paramref name="engine"/> reads its files from: the one put on it, else the
+    /// game's own content (see <see cref="Find"/>), opened on first use and kept with that engine.
+    /// </summary>
+    public static ContentLibrary Of(Engine engine) => engine.Services.GetOrAdd(Find);
+
+    /// <summary>A library of the content/ folder found above the working folder or the program's folder.</summary>
+    public static ContentLibrary Find() =>
+        new(Locate(Directory.GetCurrentDirectory(), AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("No content/scenes folder above the working folder or the program's folder; put a ContentLibrary on the engine's services"));
 
     public string ContentFolder { get; }
     public ComponentTypes Types { get; }

@@ -13,7 +13,7 @@ public static class SceneFile
     /// <param name="path">A full path, or one relative to the content folder such as "scenes/1.yaml".</param>
     public static IReadOnlyList<SceneObject> LoadInto(Scene scene, string path, ContentLibrary? library = null)
     {
-        library ??= ContentLibrary.Default;
+        library ??= ContentLibrary.Of(scene.Engine);
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
         var document = library.Document(full)
             ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
@@ -27,9 +27,8 @@ public static class SceneFile
     /// an include pattern brought in is refused alone: with <paramref name="refused"/> its located
     /// fault is added there and the rest is built; without it, the first such fault throws.
     /// </summary>
-    public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary? library = null, List<SceneFileException>? refused = null)
+    public static IReadOnlyList<SceneObject> BuildRoots(string path, ContentLibrary library, List<SceneFileException>? refused = null)
     {
-        library ??= ContentLibrary.Default;
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : Path.GetFullPath(Path.Combine(library.ContentFolder, path));
         var document = library.Document(full)
             ?? throw new SceneFileException(library.DisplayName(full), 0, null, null, "no such scene file");
@@ -44,7 +43,7 @@ public static class SceneFile
     /// <param name="sourceName">How errors name the text, e.g. a file name.</param>
     public static IReadOnlyList<SceneObject> LoadYamlInto(Scene scene, string yaml, string sourceName, ContentLibrary? library = null)
     {
-        library ??= ContentLibrary.Default;
+        library ??= ContentLibrary.Of(scene.Engine);
         return Load(scene, ContentDocument.Parse(yaml, sourceName), library);
     }
 

@@ -117,7 +117,9 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
-        ActiveScene.Unload();
+        var last = ActiveScene;
+        last.Unload();
+        SceneUnloaded?.Invoke(last);
         Log.Dispose();
     }
 }

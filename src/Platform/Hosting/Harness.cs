@@ -27,7 +27,7 @@ public sealed class Harness : IDisposable
     /// <summary>Loads a scene by name from the content folder (scenes/NAME.yaml) at once.</summary>
     public Scene LoadScene(string name)
     {
-        Engine.Scenes.Source ??= new ContentSceneSource(ContentLibrary.Default);
+        Engine.Scenes.Source ??= new ContentSceneSource(ContentLibrary.Of(Engine));
         return Engine.Scenes.LoadNow(name) is { } scene && scene.Name == name
             ? scene
             : throw new InvalidOperationException($"Scene '{name}' did not load: {Log.Lines.LastOrDefault()}");

@@ -12,6 +12,12 @@ public sealed class InputState
     public Gamepad Gamepad { get; } = new();
     public VirtualAxes Axes { get; }
 
+    /// <summary>
+    /// Kept for game code that sets it: the host's one pointer is the mouse and a touch at once,
+    /// so touches always act as the mouse here.
+    /// </summary>
+    public bool SimulateMouseWithTouches { get; set; } = true;
+
     /// <summary>The device of the last press (or stick or trigger moved out of its dead zone); None until one.</summary>
     public InputDevice LastDevice { get; private set; }
 

@@ -35,12 +35,6 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>
-    /// Kept for game code that sets it: the host's one pointer is the mouse and a touch at once,
-    /// so touches always act as the mouse here.
-    /// </summary>
-    public static bool SimulateMouseWithTouches { get; set; } = true;
-
     /// <summary>How far, in reference pixels, a pressed pointer moves before a drag starts.</summary>
     public float DragThreshold { get; set; } = 5f;
 

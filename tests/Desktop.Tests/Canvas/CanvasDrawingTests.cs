@@ -12,6 +12,7 @@ namespace Hearth.Desktop.Tests;
 /// picture is the one drawing in order gives — a panel drawn after a text covers it, a text
 /// drawn after a panel shows on it. Without a display these tests say so and pass without running.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class CanvasDrawingTests
 {
     private readonly ITestOutputHelper _output;

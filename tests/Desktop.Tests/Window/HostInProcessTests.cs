@@ -11,6 +11,7 @@ namespace Hearth.Desktop.Tests;
 /// The window host run inside the test process, one window at a time: the sound it is asked
 /// for reaches the device (or the game is told there is none), and the frame-rate measurement runs.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class HostInProcessTests
 {
     private readonly ITestOutputHelper _output;

@@ -13,6 +13,7 @@ namespace Hearth.Desktop.Tests;
 /// press and a release at once, which reach the window in one poll, as a touchpad tap does.
 /// Without a display or that extension these tests say so and pass without running.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class QuickClickWindowTests
 {
     private readonly ITestOutputHelper _output;

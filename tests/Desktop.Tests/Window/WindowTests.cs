@@ -12,6 +12,7 @@ namespace Hearth.Desktop.Tests;
 /// and saves a screenshot, which is read back and looked at. Without a display these tests say
 /// so and pass without running.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class WindowTests
 {
     private readonly ITestOutputHelper _output;

@@ -3,6 +3,7 @@ using Hearth.Desktop;
 namespace Hearth.Game.Tests.Autoplay;
 
 /// <summary>The desktop's <c>--monkey SECONDS --seed N</c>: long runs of random input from the command line.</summary>
+[Collection(ConsoleCollection.Name)]
 public class MonkeyOptionTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hearth-monkey-option").FullName;

@@ -1,4 +1,5 @@
 using Hearth.Desktop;
+using Hearth.Game.Tests.Content;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
@@ -6,42 +7,23 @@ using Hearth.Platform.Services;
 
 namespace Hearth.Game.Tests.Autoplay;
 
-/// <summary>
-/// Hostile input on every level and every front-end screen: the careless player from a few fixed
-/// seeds, alone and breaking in on the scripted player, on the real scenes, through whatever
-/// scenes its clicks lead to. Nothing may throw, no frame may hang, nobody may fall through the
-/// world, and the progress must read back whole and never go backwards.
-/// </summary>
+/// <summary>The careless player's rounds: a seed replays its round, and its aim leaves the menu.</summary>
 public class MonkeyTests
 {
-    private const int Frames = 3000;
     private static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(MonkeyRuns.HangSeconds);
-    private static readonly ISceneSource Content = new ContentSceneSource(ContentLibrary.Default);
+    private static readonly ISceneSource Content = new ContentSceneSource(GameContent.Library);
 
-    public static TheoryData<string, int?, int, bool> Rounds()
+    /// <summary>Every level, then every front-end screen, where the rounds start: the first or the second half of them.</summary>
+    public static TheoryData<string, int?> Starts(int half)
     {
-        var starts = new List<MonkeyStart>();
-        using (var engine = new Engine())
-        {
-            engine.Scenes.Source = Content;
-            starts.AddRange(MonkeyRound.Everywhere(engine, GameplayScene.FrontEnd.Append("select_map").Where(Content.Exists)));
-        }
-        var data = new TheoryData<string, int?, int, bool>();
-        foreach (var start in starts)
-            foreach (var (seed, withPlayer) in new[] { (1, false), (2, false), (3, true), (4, true) })
-                data.Add(start.Scene, start.Level, seed, withPlayer);
+        using var engine = new Engine();
+        engine.Scenes.Source = Content;
+        var starts = MonkeyRound.Everywhere(engine, GameplayScene.FrontEnd.Append("select_map").Where(Content.Exists));
+        var data = new TheoryData<string, int?>();
+        int middle = (starts.Count + 1) / 2;
+        foreach (var start in half == 0 ? starts.Take(middle) : starts.Skip(middle))
+            data.Add(start.Scene, start.Level);
         return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Rounds))]
-    public void Random_input_breaks_nothing(string scene, int? level, int seed, bool withPlayer)
-    {
-        var result = PlayWatched(new MonkeyStart(scene, level), seed, Frames, withPlayer);
-
-        Assert.True(result.Faults.Count == 0,
-            string.Join("\n", result.Faults) + $"\nroute: {result.Route}\nlast log lines:\n  " + string.Join("\n  ", result.LogTail));
-        Assert.Equal(Frames, result.Frames);
     }
 
     [Fact]
@@ -61,7 +43,7 @@ public class MonkeyTests
     }
 
     /// <summary>Plays the round on a thread of its own, so a frame that never ends fails the test instead of holding the run.</summary>
-    private static MonkeyResult PlayWatched(MonkeyStart start, int seed, int frames, bool withPlayer)
+    internal static MonkeyResult PlayWatched(MonkeyStart start, int seed, int frames, bool withPlayer)
     {
         var progress = new MonkeyProgress();
         MonkeyResult? result = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Game.Tests.Content;
 using Hearth.Game.checkpoints;
 using Hearth.Platform.Content;
 using Hearth.Platform.Physics;
@@ -32,7 +33,7 @@ public class CheckpointTemplateTests
     public void A_chain_of_placed_checkpoints_reports_loses_its_marker_and_moves_on()
     {
         using var rig = ChainRig.Start();
-        SceneFile.LoadYamlInto(rig.Scene, ChainFile, "chain.yaml", ContentLibrary.Default);
+        SceneFile.LoadYamlInto(rig.Scene, ChainFile, "chain.yaml", GameContent.Library);
         var wake = rig.Scene.Find("/Script/WakeKids")!;
         var marker = wake.Transform.GetChild(0).SceneObject;
         var lamp = rig.Scene.Find("/Lamp")!;
@@ -53,7 +54,7 @@ public class CheckpointTemplateTests
     [Fact]
     public void The_template_is_a_trigger_whose_first_child_glows_high_above_it()
     {
-        var template = ContentLibrary.Default.LoadTemplate("level/checkpoint");
+        var template = GameContent.Library.LoadTemplate("level/checkpoint");
 
         Assert.True(template.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.NotNull(template.GetComponent<CheckPointSystem>());

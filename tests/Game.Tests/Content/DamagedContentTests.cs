@@ -5,6 +5,7 @@ using Hearth.Platform.Content;
 namespace Hearth.Game.Tests.Content;
 
 /// <summary>The game's own files, damaged at random: each load either builds or stops with a fault on a line the file has.</summary>
+[RunsLong]
 public sealed class DamagedContentTests : IDisposable
 {
     private readonly ContentCopy _copy = new();

@@ -196,7 +196,7 @@ public class LintRuleTests
     [MemberData(nameof(Cases))]
     public void A_rule_names_each_fault_of_its_fixture_at_the_line_to_change(string rule, string yaml, string[] expected)
     {
-        var found = Linter.CheckYaml(yaml, "fixture.yaml", ContentLibrary.Default, new[] { Rule(rule) }).Select(m => m.ToString()).ToList();
+        var found = Linter.CheckYaml(yaml, "fixture.yaml", GameContent.Library, new[] { Rule(rule) }).Select(m => m.ToString()).ToList();
 
         Assert.True(found.Count == expected.Length, $"expected {expected.Length}, found:\n{string.Join("\n", found)}");
         for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], found[i]);

@@ -27,6 +27,7 @@ internal sealed class ScreenRun : IDisposable
         Engine.Preferences = PreferencesStore.Open(preferencesFile ?? Path.Combine(_folder, "prefs.json"), Engine.Log);
         progress?.Invoke(Engine.Preferences);
         GameRuntime.Attach(Engine);
+        Content.GameContent.PutOn(Engine);
         Hearth.Game.progression.GameSettings.Install(Engine);
         Engine.Services.Set<IAdService>(Ads);
         Engine.Services.Set<IClipboard>(Clipboard);

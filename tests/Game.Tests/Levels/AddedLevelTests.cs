@@ -9,6 +9,7 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>A level is one file: adding it adds the level everywhere; a missing or broken one takes only itself away.</summary>
+[RunsLong]
 public sealed class AddedLevelTests : IDisposable
 {
     private readonly ContentCopy _copy = new();

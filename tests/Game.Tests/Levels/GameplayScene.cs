@@ -39,7 +39,9 @@ internal sealed class GameplayScene : IDisposable
         Engine.Services.Set(ads?.Invoke(Engine) ?? Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
-        var content = new ContentSceneSource(library ?? ContentLibrary.Default);
+        library ??= Content.GameContent.Library;
+        Engine.Services.Set(library);
+        var content = new ContentSceneSource(library);
         Engine.Scenes.Source = realFrontEnd ? content : new GameplayFirst(content, standIns);
         try
         {

@@ -8,6 +8,7 @@ using Hearth.Platform.Input;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>Level 13, "Hide and Seek", from scene "1": Mia seeks at the chosen difficulty; found, the player keeps playing from home.</summary>
+[RunsLong]
 public class HideAndSeekTests
 {
     private static GameplayScene AtDifficulty(int clowns)

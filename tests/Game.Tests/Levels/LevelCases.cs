@@ -12,7 +12,7 @@ namespace Hearth.Game.Tests.Levels;
 /// </summary>
 public static class LevelCases
 {
-    private static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(() => Read(ContentLibrary.Default));
+    private static readonly Lazy<IReadOnlyList<LevelData>> Shipped = new(() => Read(Content.GameContent.Library));
 
     /// <summary>Every level's number, in the catalogue's order.</summary>
     public static TheoryData<int> Numbers => new(Shipped.Value.Select(l => l.Number));

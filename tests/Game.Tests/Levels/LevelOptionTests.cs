@@ -6,6 +6,7 @@ using Hearth.Platform.Services;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>The desktop's <c>--level N</c>: straight into scene "1" with level N selected in the preferences in use.</summary>
+[Collection(ConsoleCollection.Name)]
 public class LevelOptionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hearth-level-option-{Guid.NewGuid():N}");

@@ -8,6 +8,7 @@ using Hearth.Platform.UI;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>Level 16, "Sorting Time", from scene "1": the four lessons one after another, won and lost by the scripted player.</summary>
+[RunsLong]
 public class SortingTimeTests
 {
     private const string Lessons = "/Level16/Lessons";

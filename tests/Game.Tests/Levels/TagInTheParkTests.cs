@@ -6,6 +6,7 @@ using Hearth.Platform.Rendering;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>Level 15, "Tag in the Park", in scene "1": the oak, then sixty seconds of Leo's chase with Biscuit's paw prints behind.</summary>
+[RunsLong]
 public class TagInTheParkTests
 {
     private static int Prints(GameplayScene s) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
+using Hearth.Game.Tests.Content;
 using Hearth.Game.Tests.Platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Audio;
@@ -39,13 +40,15 @@ internal sealed class LevelSetup
 }
 
 /// <summary>
-/// A level built in code as a scene file would lay it out: the manager object with its five
-/// components and its HUD and popups, the player, the car, the cameras, and the start poses,
-/// all brought to life together on a real engine that the game's statics are attached to.
+/// A level as a scene file lays it out: the manager object with its five components, its HUD
+/// and its popups from the same template every level places, and in code the player, the car,
+/// the cameras and the start poses, given to the managers as a level file's overrides would.
+/// All come to life together on a real engine that the game's statics are attached to.
 /// </summary>
 internal sealed class LevelRig : IDisposable
 {
     public const float Dt = 1f / 60f;
+    public const string ManagersTemplate = "level/managers";
 
     public readonly Engine Engine = new();
     public readonly LevelSetup Setup;
@@ -69,13 +72,14 @@ internal sealed class LevelRig : IDisposable
     public SceneObject CutsceneCamera = null!;
     public SceneObject PlayerStart = null!;
     public SceneObject Star1 = null!, Star2 = null!, Star3 = null!;
-    public SceneObject OwnAds = null!, Cross = null!, VehicleControls = null!;
+    public SceneObject OwnAds = null!, Cross = null!;
     public Joystick Stick = null!;
 
     private LevelRig(LevelSetup setup)
     {
         Setup = setup;
         GameRuntime.Attach(Engine);
+        GameContent.PutOn(Engine);
         Engine.Services.Set(new BuildSettings());
         if (setup.Ads != null) Engine.Services.Set(setup.Ads);
         Engine.Preferences.SetInt("openlevel", setup.OpenLevel);
@@ -137,29 +141,22 @@ internal sealed class LevelRig : IDisposable
     {
         var roots = new List<SceneObject>();
 
-        Managers = new SceneObject("Managers") { Tag = "GameManager" };
-        var source = Managers.AddComponent<AudioSource>();
-        Level = Managers.AddComponent<LevelManager>();
-        Game = Managers.AddComponent<GameManager>();
-        Hud = Managers.AddComponent<HUD_PopupManager>();
-        Objectives = Managers.AddComponent<ObjectiveManager>();
-        Audio = Managers.AddComponent<AudioManager>();
+        // The manager object with its HUD and popups as every level places it.
+        Managers = GameContent.Library.LoadTemplate(ManagersTemplate);
+        Level = Managers.GetComponent<LevelManager>()!;
+        Game = Managers.GetComponent<GameManager>()!;
+        Hud = Managers.GetComponent<HUD_PopupManager>()!;
+        Objectives = Managers.GetComponent<ObjectiveManager>()!;
+        Audio = Managers.GetComponent<AudioManager>()!;
+        Stick = Hud.controlss!.GetComponent<Joystick>()!;
+        (Star1, Star2, Star3) = (Game.star1!, Game.star2!, Game.star3!);
+        (OwnAds, Cross) = (Game.ownads!, Game.cross!);
         roots.Add(Managers);
-
-        Audio.SoundSource = source;
-        Audio.Click = ClipLibrary.Get("Click");
-        Audio.Win = ClipLibrary.Get("Win");
-        Audio.Lose = ClipLibrary.Get("Lose");
-        Audio.popUpSound = ClipLibrary.Get("popUpSound");
-        Audio.TaskSound = ClipLibrary.Get("TaskSound");
-        Audio.correct = ClipLibrary.Get("correct");
-        Audio.wrong = ClipLibrary.Get("wrong");
 
         Objectives.objectives = Setup.Objectives
             .Select(o => new ObjectiveManager.Objectives { ObjectiveName = o.Name, ObjectiveDescription = o.Description, ObjectiveTime = o.Time })
             .ToArray();
 
-        BuildHud();
         Hud.faderPrefab = Setup.FaderTemplate;
         if (Setup.FaderInScene is { } kind)
         {
@@ -193,9 +190,6 @@ internal sealed class LevelRig : IDisposable
         VehiclesCamera.AddComponent<Camera>();
         VehiclesCamera.AddComponent<VehicleCamera>();
         roots.Add(VehiclesCamera);
-        var dashboard = new SceneObject("Dashboard");
-        dashboard.AddComponent<VehicleDashboard>();
-        roots.Add(dashboard);
 
         EventCamera = new SceneObject("EventCamera");
         EventCamera.SetActive(false);
@@ -216,12 +210,9 @@ internal sealed class LevelRig : IDisposable
         PlayerStart.Transform.SetPositionAndRotation(new Vector3(5f, 0f, 7f), EulerMath.FromEuler(0f, 90f, 0f));
         roots.Add(PlayerStart);
 
+        // What a level file gives the template through its overrides.
         Level.LevelDescription = Setup.Description;
         Level.LDTime = Setup.LDTime;
-        Level.gameManager = Game;
-        Level.objectiveManager = Objectives;
-        Level.hudPopupManager = Hud;
-        Level.AudioManager = Audio;
         Level.Player = Player;
         Level.Playervehicle = Car;
         Level.PlayerStartState = Setup.StartState;
@@ -235,79 +226,9 @@ internal sealed class LevelRig : IDisposable
         Level.UseLevelStartCutscene = Setup.UseLevelStartCutscene;
         Level.isTimeTrial = Setup.IsTimeTrial;
         Level.playeraforanim = Player;
-
-        Game.hudPopupManager = Hud;
-        Game.AudioManager = Audio;
         Game.carss = Car;
-        Game.star1 = Star1;
-        Game.star2 = Star2;
-        Game.star3 = Star3;
-        Game.vcont = VehicleControls;
-        Game.ownads = OwnAds;
-        Game.cross = Cross;
 
         scene.AddRoots(roots);
-    }
-
-    private void BuildHud()
-    {
-        var hudCanvas = Canvas("HUD");
-        Hud.HUD = hudCanvas.GetComponent<Canvas>();
-        var timer = Element(hudCanvas, "Timer", new Vector2(200, 60), new Vector2(0, -320));
-        Hud.TimeText = Element(timer, "TimeText", new Vector2(200, 60), Vector2.Zero).AddComponent<Text>();
-        var message = Element(hudCanvas, "SpecialMessage", new Vector2(600, 60), new Vector2(0, -200));
-        message.SetActive(false);
-        Hud.SpecialMessage = message.AddComponent<Text>();
-        Hud.PauseButton = Button(hudCanvas, "PauseButton", new Vector2(600, -320));
-        Hud.ActionButton = Button(hudCanvas, "ActionButton", new Vector2(560, 250));
-        Hud.Minimap = Element(hudCanvas, "Minimap", new Vector2(200, 200), new Vector2(-520, -240));
-        Hud.Minimap.AddComponent<MinimapKit>();
-        var list = Element(hudCanvas, "ObjectiveList", new Vector2(300, 40), new Vector2(-480, -320));
-        list.AddComponent<Image>();
-        Hud.ObjectiveList = list.AddComponent<Dropdown>();
-
-        var vehicleCanvas = Canvas("VehicleCanvas");
-        Hud.VehicleCanvas = vehicleCanvas.GetComponent<Canvas>();
-        VehicleControls = Element(vehicleCanvas, "VehicleControls", new Vector2(400, 200), new Vector2(0, 200));
-        Hud.GetOutOfCar = Button(vehicleCanvas, "GetOutOfCar", new Vector2(560, 150), active: false);
-
-        var playerCanvas = Canvas("PlayerControls");
-        Hud.PlayerControls = playerCanvas.GetComponent<Canvas>();
-        Hud.SitInCar = Button(playerCanvas, "SitInCar", new Vector2(560, 150), active: false);
-        var knob = Element(playerCanvas, "Stick", new Vector2(80, 80), new Vector2(-460, 220));
-        knob.AddComponent<Image>();
-        Stick = knob.AddComponent<Joystick>();
-        Hud.controlss = knob;
-
-        var popCanvas = Canvas("PopCanvas", sortOrder: 10);
-        Hud.PopCanvas = popCanvas.GetComponent<Canvas>();
-        Hud.PopCanvas!.Enabled = false;
-        Hud.PausePopup = Element(popCanvas, "PausePopup", new Vector2(600, 400), Vector2.Zero, active: false);
-        Hud.LevelUpPopup = Element(popCanvas, "LevelUpPopup", new Vector2(600, 400), Vector2.Zero, active: false);
-        Star1 = Element(Hud.LevelUpPopup, "Star1", new Vector2(60, 60), new Vector2(-100, -100), active: false);
-        Star2 = Element(Hud.LevelUpPopup, "Star2", new Vector2(60, 60), new Vector2(0, -100), active: false);
-        Star3 = Element(Hud.LevelUpPopup, "Star3", new Vector2(60, 60), new Vector2(100, -100), active: false);
-        Hud.LevelFailPopup = Element(popCanvas, "LevelFailPopup", new Vector2(600, 400), Vector2.Zero, active: false);
-        Hud.RateUsPopup = Element(popCanvas, "RateUsPopup", new Vector2(600, 400), Vector2.Zero, active: false);
-        Hud.LD = Element(popCanvas, "LD", new Vector2(800, 300), Vector2.Zero, active: false);
-        var description = Element(popCanvas, "LevelDescription", new Vector2(760, 260), Vector2.Zero, active: false);
-        Hud.LevelDescptionT = description.AddComponent<Text>();
-        Hud.StartOKButton = Button(popCanvas, "StartOK", new Vector2(0, 250), active: false);
-        // As the managers template wires it: the button's click is Start OK.
-        Hud.StartOKButton.OnClick.Calls.Add(new Hearth.Platform.Scheduling.PersistentCall(Game, nameof(GameManager.StartOK)));
-        OwnAds = Element(popCanvas, "OwnAds", new Vector2(300, 100), new Vector2(0, 300), active: false);
-        Cross = Element(popCanvas, "Cross", new Vector2(40, 40), new Vector2(160, 280), active: false);
-
-        // The skip button stays on a canvas of its own: the HUD and the popups are off during the cutscene.
-        var cutsceneCanvas = Canvas("CutsceneCanvas", sortOrder: 5);
-        Hud.CutSceneSkip = Button(cutsceneCanvas, "Skip", new Vector2(560, 300), active: false);
-    }
-
-    private SceneObject Canvas(string name, int sortOrder = 0)
-    {
-        var obj = Child(Managers, name);
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
-        return obj;
     }
 
     private static SceneObject Child(SceneObject parent, string name, bool active = true)
@@ -326,12 +247,5 @@ internal sealed class LevelRig : IDisposable
         rect.SizeDelta = size;
         rect.AnchoredPosition = at;
         return obj;
-    }
-
-    private static Button Button(SceneObject parent, string name, Vector2 at, bool active = true)
-    {
-        var obj = Element(parent, name, new Vector2(120, 50), at, active);
-        obj.AddComponent<Image>();
-        return obj.AddComponent<Button>();
     }
 }

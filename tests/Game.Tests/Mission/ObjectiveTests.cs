@@ -37,7 +37,9 @@ public class ObjectiveTests
         rig.Seconds(1.1f);
         Assert.True(rig.Hud.LevelUpPopup!.ActiveSelf);
         Assert.True(rig.Hud.PopCanvas!.Enabled);
-        Assert.False(rig.VehicleControls.ActiveSelf);
+        // The drive controls stay out of sight: the level's drive panel shows its key hint again
+        // every frame, but on the vehicle canvas the success switched off.
+        Assert.False(rig.Hud.VehicleCanvas!.Enabled);
         Assert.Equal(2, rig.Engine.Preferences.GetInt("openlevel"));
         Assert.Equal(100, rig.Engine.Preferences.GetInt("MoneyAmount"));
     }

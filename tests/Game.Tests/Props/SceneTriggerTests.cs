@@ -1,6 +1,7 @@
 using System.Numerics;
-using Hearth.Game.platform;
 using Hearth.Game.Tests.Checkpoints;
+using Hearth.Game.Tests.Content;
+using Hearth.Game.platform;
 using Hearth.Game.world.props;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Content;
@@ -56,7 +57,7 @@ public class SceneTriggerTests
 
         public Prop()
         {
-            SceneFile.LoadYamlInto(Rig.Scene, Park, "park.yaml", ContentLibrary.Default);
+            SceneFile.LoadYamlInto(Rig.Scene, Park, "park.yaml", GameContent.Library);
             Volume = Rig.Scene.Find("/Volume")!;
             Thing = Rig.Scene.Find("/Thing")!;
             Rig.Frame();

@@ -15,7 +15,7 @@ public class DraggableImage : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     static DraggableImage() => GameRuntime.RegisterInstance(() => DraggedItem = null);
 
     // Runtime state
-    public static SceneObject? DraggedItem;
+    [ThreadStatic] public static SceneObject? DraggedItem;
     public Vector3 OldPos;
     public Transform? OldParent;
 

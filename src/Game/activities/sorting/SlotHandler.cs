@@ -18,7 +18,7 @@ public class SlotHandler : Behaviour, IDropHandler
     public SceneObject? SlottedItem;
 
     // Runtime state
-    public static SceneObject? SlottedObject;
+    [ThreadStatic] public static SceneObject? SlottedObject;
 
     public void OnDrop(PointerEventData data)
     {

@@ -18,7 +18,7 @@ namespace Hearth.Game.checkpoints.inventory;
 public class inventory : Behaviour
 {
     // Runtime state: the inventory created last; the use places reach it through this
-    public static inventory? instamce;
+    [ThreadStatic] public static inventory? instamce;
 
     static inventory() => GameRuntime.RegisterInstance(() => instamce = null);
 

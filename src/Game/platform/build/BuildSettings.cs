@@ -20,7 +20,6 @@ public sealed record BuildSettings
     public const int OwnAdvertLinkCount = 3;
 
     private static readonly string[] Known = { "store_page", "adverts", "own_advert_links" };
-    private static BuildSettings? _current;
 
     /// <summary>The store page address; empty when the build has none (the rate buttons then open nothing).</summary>
     public string StorePage { get; init; } = DefaultStorePage;
@@ -34,18 +33,11 @@ public sealed record BuildSettings
     public string OwnAdvertLink(int number) =>
         number >= 1 && number <= OwnAdvertLinks.Count ? OwnAdvertLinks[number - 1] : "";
 
-    /// <summary>The settings of this build, for the whole process: read from the content root on first use.</summary>
-    public static BuildSettings Current
-    {
-        get => _current ??= LoadFromContentRoot(GameRuntime.IsAttached ? GameRuntime.Engine.Log : null);
-        set => _current = value;
-    }
-
     /// <summary>
-    /// The settings <paramref name="engine"/> runs with: its own when one was put on it (a test's
-    /// engine), else the build's. Putting settings on an engine leaves every other engine alone.
+    /// The settings <paramref name="engine"/> runs with: the ones put on it (the program's, a
+    /// test's), else the build's, read from the content root on first use and kept on that engine.
     /// </summary>
-    public static BuildSettings Of(Engine engine) => engine.Services.Get<BuildSettings>() ?? Current;
+    public static BuildSettings Of(Engine engine) => engine.Services.GetOrAdd(() => LoadFromContentRoot(engine.Log));
 
     /// <summary>The settings file of the nearest content root above the working folder or the program's folder, or null.</summary>
     public static string? FindFile()

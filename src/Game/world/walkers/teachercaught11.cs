@@ -38,7 +38,7 @@ public class teachercaught11 : Behaviour
     public SceneObject? failpopup;
 
     // Runtime state
-    public static teachercaught11? instacce;
+    [ThreadStatic] public static teachercaught11? instacce;
     public int destPoint;
     public NavAgent? agent;
     public Animator? anim;
