@@ -17,7 +17,7 @@ namespace Hearth.Game.mission;
 /// objective runs while <see cref="UseTimer"/> holds and fails the level when it runs out.
 /// Reports made through the level's <see cref="ActivityKit"/> arrive at <see cref="TaskCompleted"/>.
 /// </summary>
-public class LevelManager : Behaviour, IObjectiveBoard
+public class LevelManager : Behaviour, IObjectiveBoard, ILevelIntro
 {
     static LevelManager() => GameRuntime.RegisterInstance(() => instance = Instance = null);
 
@@ -255,7 +255,9 @@ public class LevelManager : Behaviour, IObjectiveBoard
     {
         instance = this;
         Instance = this;
-        ActivityKit.Of(Scene).Attach(this);
+        var kit = ActivityKit.Of(Scene);
+        kit.Attach((IObjectiveBoard)this);
+        kit.Attach((ILevelIntro)this);
         if (!Player!.ActiveSelf) Player.SetActive(true);
         LevelName = Scene.Name;
         LevelNumber = levelmanager.GetLevel();
@@ -273,10 +275,13 @@ public class LevelManager : Behaviour, IObjectiveBoard
 
     protected override void OnDestroyed() => ActivityKit.Of(Scene).Detach(this);
 
+    bool ILevelIntro.AwaitsAnswer => !_introAnswered && hudPopupManager?.LD?.ActiveSelf == true;
+
     /// <summary>
-    /// A click or Space while the description types shows all of it at once; the next one (or
-    /// Space on the Start OK button) presses Start OK. A click on the button itself is its own.
-    /// The button's click begins play (its wired call to <see cref="GameManager.StartOK"/>).
+    /// A click, Space or Enter while the description types shows all of it at once; the next one
+    /// (or Space on the Start OK button) presses Start OK. A click on the button itself, and Enter
+    /// on it (its shortcut), are the button's own. The button's click begins play (its wired call
+    /// to <see cref="GameManager.StartOK"/>).
     /// </summary>
     private void AnswerIntro()
     {
@@ -289,7 +294,7 @@ public class LevelManager : Behaviour, IObjectiveBoard
             if (space && hud.StartOKButton != null && hud.StartOKButton.SceneObject.ActiveInHierarchy) PressStartOK(hud);
             return;
         }
-        if (!space && !input.Pointer.WentDown) return;
+        if (!space && !input.Keyboard.WentDown(Key.Enter) && !input.Pointer.WentDown) return;
         var text = LevelDescription ?? "";
         if (_typing != null && _typing.IsRunning && currentText.Length < text.Length)
         {

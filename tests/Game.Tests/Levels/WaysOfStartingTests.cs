@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Hearth.Game.activities.dance;
 using Hearth.Game.platform;
@@ -7,13 +8,19 @@ using Hearth.Platform.Input;
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>
-/// Every way a player starts a level from scene "1" plays the same: what the level sets going at
-/// Start OK (the lesson and its quiz, the dance, the seeker, the rival's car) is there whichever
-/// way Start OK was pressed.
+/// Every way a player starts a level from scene "1" plays the same: every level of the catalogue
+/// is, a moment after its start, in the state a click of the Start button leaves it; and for a few
+/// named levels, what the level sets going at Start OK (the lesson and its quiz, the dance, the
+/// seeker, the rival's car) is there and running.
 /// </summary>
 public class WaysOfStartingTests
 {
-    public enum Way { StartButtonClick, Enter, SpaceOnStartButton, ClickOnIntro, SpaceOnIntro, GamepadSouth }
+    public enum Way { StartButtonClick, Enter, SpaceOnStartButton, ClickOnIntro, SpaceOnIntro, EnterOnIntro, GamepadSouth }
+
+    /// <summary>Long enough for what the start sets going to have switched its objects on.</summary>
+    private const int FramesAfterStart = 90;
+
+    private static readonly ConcurrentDictionary<int, Lazy<LevelSnapshot[]>> StartedByButton = new();
 
     public static TheoryData<int, Way> LevelsAndWays()
     {
@@ -21,6 +28,71 @@ public class WaysOfStartingTests
         foreach (int level in new[] { 2, 3, 7, 13 })
             foreach (var way in Enum.GetValues<Way>()) data.Add(level, way);
         return data;
+    }
+
+    /// <summary>Every level of the catalogue by every way but the button's own, which is the measure.</summary>
+    public static TheoryData<int, Way> EveryLevelAndWay()
+    {
+        var data = new TheoryData<int, Way>();
+        foreach (var level in LevelCases.All)
+            foreach (var way in Enum.GetValues<Way>())
+                if (way != Way.StartButtonClick) data.Add(level.Number, way);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevelAndWay))]
+    public void Every_level_started_any_way_is_as_the_Start_button_leaves_it(int level, Way way)
+    {
+        var expected = StartedByButton.GetOrAdd(level, n => new Lazy<LevelSnapshot[]>(() => SnapshotsAfterStart(n, Way.StartButtonClick))).Value;
+        Assert.Contains($"play started {true}", expected[0].Lines);
+
+        var seen = SnapshotsAfterStart(level, way);
+
+        for (int moment = 0; moment < seen.Length; moment++)
+        {
+            var difference = seen[moment].DifferenceFrom(expected[moment]);
+            Assert.True(difference == null, $"level {level} started by {way} is not as the Start button leaves it {Moments[moment]}:\n{difference}");
+        }
+    }
+
+    private static readonly string[] Moments = { "at once", $"{FramesAfterStart} frames on" };
+
+    /// <summary>The level just after its start, and once what the start set going has had time to show.</summary>
+    private static LevelSnapshot[] SnapshotsAfterStart(int level, Way way)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var root = LevelCases.Of(level).RootName;
+        var atLoad = LevelSnapshot.PositionsAtLoad(s, root);
+        Start(s, way);
+        var atOnce = LevelSnapshot.Take(s, root, atLoad);
+        s.Run.Frames(FramesAfterStart);
+        Assert.Empty(s.Engine.Exceptions);
+        return new[] { atOnce, LevelSnapshot.Take(s, root, atLoad) };
+    }
+
+    /// <summary>Keys and the stick held through the intro play nothing: the player neither walks nor drives before the level starts.</summary>
+    [Theory]
+    [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
+    public void Nothing_the_player_holds_during_the_intro_moves_them(int level)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var root = s.Find("/" + LevelCases.Of(level).RootName);
+        var movers = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => c.SceneObject)
+            .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => c.SceneObject))
+            .Select(o => (o, At: o.Transform.Position)).ToList();
+        var pad = s.Engine.Input.Gamepad;
+        pad.SetConnected(true);
+
+        s.Run.Until(() => s.Hud.LD!.ActiveInHierarchy, 30f, "the intro");
+        s.Run.Hold(Key.W);
+        pad.SetAxis(GamepadAxis.LeftY, -1f);
+        pad.SetAxis(GamepadAxis.RightTrigger, 1f);
+        s.Run.Seconds(3f);
+
+        Assert.True(s.Hud.LD!.ActiveSelf, "the intro closed by itself while the keys were held");
+        foreach (var (mover, at) in movers)
+            Assert.True(Vector3.Distance(at, mover.Transform.Position) < 0.25f, $"{mover.Path} moved before the level started");
     }
 
     [Theory]
@@ -91,14 +163,19 @@ public class WaysOfStartingTests
             case Way.SpaceOnIntro:
                 AnswerIntro(s, () => s.Run.Tap(Key.Space));
                 break;
+            case Way.EnterOnIntro:
+                AnswerIntro(s, () => s.Run.Tap(Key.Enter));
+                break;
             case Way.GamepadSouth:
                 var pad = s.Engine.Input.Gamepad;
                 pad.SetConnected(true);
-                s.PlayIntro();
-                pad.Press(GamepadButton.South);
-                s.Run.Frame();
-                pad.Release(GamepadButton.South);
-                s.Run.Frame();
+                AnswerIntro(s, () =>
+                {
+                    pad.Press(GamepadButton.South);
+                    s.Run.Frame();
+                    pad.Release(GamepadButton.South);
+                    s.Run.Frame();
+                });
                 break;
         }
     }

@@ -15,7 +15,7 @@ public class YogaWithFriendsTests
     public void The_scripted_player_unrolls_the_mats_joins_the_circle_and_holds_the_poses_to_a_full_bar()
     {
         using var s = GameplayScene.AtLevel(8, openLevel: 8);
-        var work = s.Engine.ActiveScene.FindComponent<levelthingsworking>()!;
+        var work = s.Find("/Level8/MatTask").GetComponent<levelthingsworking>()!; // off until play starts
         var player = new ScriptedPlayer(s.Engine);
         var seen = new HashSet<PoseKind>();
         s.Run.PlayToOutcome(player, 120f, () =>

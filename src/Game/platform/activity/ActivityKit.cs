@@ -38,6 +38,10 @@ public sealed class ActivityKit
     public IPlayerControls? Controls { get; private set; }
     public IObjectiveBoard? Objectives { get; private set; }
     public ILevelEnding? Ending { get; private set; }
+    public ILevelIntro? Intro { get; private set; }
+
+    /// <summary>Whether the level's intro waits for a press to answer it: a controller's action button then presses Enter.</summary>
+    public bool IntroAwaitsAnswer => Intro?.AwaitsAnswer ?? false;
 
     /// <summary>How this level run has ended; <see cref="LevelOutcome.None"/> while it is still played.</summary>
     public LevelOutcome Outcome { get; private set; }
@@ -63,6 +67,13 @@ public sealed class ActivityKit
     public bool HasPlayStarted { get; private set; }
 
     /// <summary>
+    /// Whether a level waits for Start OK (its intro or its start cutscene): the player's walk and
+    /// drive take no input yet, so nothing of the level is played before it starts, whichever way
+    /// and however late the player starts it. A scene without a level's HUD never waits.
+    /// </summary>
+    public bool AwaitsStart => Controls != null && !HasPlayStarted;
+
+    /// <summary>
     /// Play begins: Start OK, whichever way the player pressed it (the button, Enter, Space, a
     /// click on the intro, the gamepad), raised once a run. A listener added after play has
     /// started runs at once, so a feature created late never waits for a start that is over.
@@ -83,6 +94,7 @@ public sealed class ActivityKit
     public void Attach(IObjectiveBoard objectives) => Objectives = objectives;
     public void Attach(ILevelEnding ending) => Ending = ending;
     public void Attach(ScreenFader fader) => Fader = fader;
+    public void Attach(ILevelIntro intro) => Intro = intro;
 
     /// <summary>Forgets whichever of the parts <paramref name="part"/> is, when it is the one attached (it is going away).</summary>
     public void Detach(object part)
@@ -91,6 +103,7 @@ public sealed class ActivityKit
         if (ReferenceEquals(Controls, part)) Controls = null;
         if (ReferenceEquals(Objectives, part)) Objectives = null;
         if (ReferenceEquals(Ending, part)) Ending = null;
+        if (ReferenceEquals(Intro, part)) Intro = null;
     }
 
     /// <summary>Before a cutscene, a dialogue or a mini-game takes over. A scene without a HUD has nothing to take.</summary>

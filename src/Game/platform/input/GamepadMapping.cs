@@ -6,9 +6,10 @@ namespace Hearth.Game.platform;
 
 /// <summary>
 /// What a game controller does in the game: the left stick walks (it moves
-/// the movement stick's axes), south is the action button — or, where a button has the focus or a
-/// popup waits for Enter, presses that —, east goes back and start pauses (both as Escape does), the
-/// d-pad walks the focus over the buttons of the topmost popup or screen. The car reads
+/// the movement stick's axes), south is the action button — or, where a button has the focus, a
+/// popup waits for Enter or a level's intro waits for an answer, presses Enter —, east goes back
+/// and start pauses (both as Escape does), the d-pad walks the focus over the buttons of the
+/// topmost popup or screen. The car reads
 /// <see cref="Steer"/> and <see cref="Throttle"/> (left stick, right and left triggers).
 /// Runs at the start of every frame, before the keys are read, so what it writes counts at once.
 /// </summary>
@@ -51,11 +52,18 @@ public sealed class GamepadMapping : IInputSource
         if (pad.WentDown(GamepadButton.DPadDown)) ui.MoveFocus(FocusDirection.Down);
         if (pad.WentDown(GamepadButton.DPadLeft)) ui.MoveFocus(FocusDirection.Left);
         if (pad.WentDown(GamepadButton.DPadRight)) ui.MoveFocus(FocusDirection.Right);
-        if (pad.WentDown(GamepadButton.South))
-            input.Keyboard.Tap(ui.FocusedObject != null || ui.HasShortcut(Key.Enter) ? Key.Enter : Key.E);
+        if (pad.WentDown(GamepadButton.South)) input.Keyboard.Tap(SouthKey(ui));
         if (pad.WentDown(GamepadButton.East) || pad.WentDown(GamepadButton.Start)) input.Keyboard.Tap(Key.Escape);
         // Screen y grows downward on the controller, forward is up on the movement stick.
         Walk(input, pad.Axis(GamepadAxis.LeftX), -pad.Axis(GamepadAxis.LeftY));
+    }
+
+    /// <summary>Enter where it answers something (a focused button, a button bound to it, a level's intro typing), else the action key.</summary>
+    private Key SouthKey(UiSystem ui)
+    {
+        if (ui.FocusedObject != null || ui.HasShortcut(Key.Enter)) return Key.Enter;
+        var kit = _engine.ActiveScene.Services.Get<ActivityKit>();
+        return kit != null && kit.IntroAwaitsAnswer ? Key.Enter : Key.E;
     }
 
     /// <summary>Moves the movement stick's axes while the left stick is out of its dead zone, and once more to let go.</summary>

@@ -131,9 +131,11 @@ public sealed class OnFootController : Behaviour
 
     private Vector2 ReadInput()
     {
+        var kit = _activity ??= ActivityKit.Of(Scene);
+        if (kit.AwaitsStart) return Vector2.Zero;
         var axes = Engine.Input.Axes;
         float h = axes.Value(HorizontalAxis), v = axes.Value(VerticalAxis);
-        if (!(_activity ??= ActivityKit.Of(Scene)).ControlsFrozen)
+        if (!kit.ControlsFrozen)
         {
             var keys = Engine.Input.Keyboard;
             float kh = Held(keys, Key.D, Key.Right) - Held(keys, Key.A, Key.Left);

@@ -92,9 +92,12 @@ public sealed class CarController : Behaviour
         }
     }
 
+    private ActivityKit? _activity;
+
     private CarInput ReadInput()
     {
         var input = CarInput.None;
+        if ((_activity ??= ActivityKit.Of(Scene)).AwaitsStart) return input;
         if (Settings.ControllerType == VehicleControllerType.Mobile)
         {
             MobileDriveControls.InUse(Scene)?.Read(ref input);

@@ -151,6 +151,7 @@ public class OnFootControllerTests
         var controls = new StickOnlyControls();
         var kit = ActivityKit.Of(stage.Run.Engine.ActiveScene);
         kit.Attach(controls);
+        kit.StartPlay(); // a level being played, past its Start OK
         stage.Seconds(0.2f);
         var start = stage.Position;
         switch (how)
