@@ -7,7 +7,10 @@ namespace Hearth.Platform.Content;
 /// One parsed content file: its tree and the name errors give it. Plain files are read by the
 /// <see cref="QuickYamlReader"/>; any other text goes to the full YAML library, which also
 /// words and locates the faults. Either way the text is first checked for what no content file
-/// holds (control characters), and the tree may not nest deeper than <see cref="MaxDepth"/>.
+/// holds (<see cref="ContentText"/>), and the full reader refuses what the quick one gives up on
+/// but the designer guide does not offer (tags, aliases, keys that are lists or maps, a second
+/// document, a key written twice), so a file has one meaning whichever reader takes it. The tree
+/// may not nest deeper than <see cref="MaxDepth"/>.
 /// </summary>
 internal sealed class ContentDocument
 {
@@ -28,13 +31,21 @@ internal sealed class ContentDocument
 
     public static ContentDocument Parse(string text, string displayName)
     {
-        if (text.StartsWith('\uFEFF')) text = text[1..];
-        CheckCharacters(text, displayName);
-        return new(displayName, QuickYamlReader.TryRead(text, out var root) ? root : ParseFully(text, displayName));
+        text = Checked(text, displayName);
+        return new(displayName, QuickYamlReader.TryRead(text, out var root) ? root : ReadFully(text, displayName));
     }
 
-    /// <summary>The tree as the full YAML library reads it; the quick reader must agree wherever it reads at all.</summary>
-    internal static ContentNode? ParseFully(string text, string displayName)
+    /// <summary>The tree as the full YAML library reads it, under the same rules; the quick reader must agree wherever it reads at all.</summary>
+    internal static ContentNode? ParseFully(string text, string displayName) => ReadFully(Checked(text, displayName), displayName);
+
+    private static string Checked(string text, string displayName)
+    {
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+        ContentText.Check(text, displayName);
+        return text;
+    }
+
+    private static ContentNode? ReadFully(string text, string displayName)
     {
         try
         {
@@ -58,7 +69,7 @@ internal sealed class ContentDocument
     /// </summary>
     internal static int ExistingLine(string text, int line) => line <= 1 ? 1 : Math.Min(line, LastLine(text));
 
-    /// <summary>The number of the last line holding anything, counting breaks as the YAML library does.</summary>
+    /// <summary>The number of the last line holding anything, counting "\r\n", "\r" and "\n" as one break each, as both readers do.</summary>
     private static int LastLine(string text)
     {
         int line = 1;
@@ -66,25 +77,10 @@ internal sealed class ContentDocument
         {
             char c = text[i];
             if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
-            else if (c is not ('\r' or '\n' or '\u0085' or '\u2028' or '\u2029')) continue;
+            else if (c is not ('\r' or '\n')) continue;
             if (i + 1 < text.Length) line++;
         }
         return line;
-    }
-
-    /// <summary>Text only: a NUL or another control character (tab and line breaks aside) is a fault, never an end of file.</summary>
-    private static void CheckCharacters(string text, string displayName)
-    {
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c >= ' ' ? c is not ('\u007F' or '\uFFFE' or '\uFFFF') : c is '\t' or '\n' or '\r') continue;
-            int line = 1, lineStart = 0;
-            for (int j = 0; j < i; j++)
-                if (text[j] == '\n') { line++; lineStart = j + 1; }
-            throw new SceneFileException(displayName, line, null, null,
-                $"a control character (U+{(int)c:X4}) at column {i - lineStart + 1}: a content file holds text only");
-        }
     }
 
     /// <summary>The library's message without its own "(Line: …, Col: …, Idx: …)" prefix: the error gives the line already.</summary>
@@ -149,6 +145,8 @@ internal sealed class ContentDocument
                 ContentNode? done = null;
                 switch (e)
                 {
+                    case NodeEvent { Tag.IsEmpty: false }:
+                        throw Error(e.Start, "tags (!name, !!type) are not read in content files: write the value alone, in quotes if it is text");
                     case Scalar s:
                         done = new ScalarNode(s.Value, s.Style is ScalarStyle.Plain or ScalarStyle.Any, Line(s.Start));
                         break;
