@@ -53,14 +53,31 @@ internal sealed class ContentDocument
         }
         catch (YamlException e)
         {
+            if (HalfCharacterEscape.InQuotedAt(text, (int)e.Start.Index) is { } half) throw HalfCharacter(text, half, displayName);
             throw new SceneFileException(displayName, ExistingLine(text, (int)e.Start.Line), null, null, $"YAML: {WithoutPosition(e)} (column {e.Start.Column})");
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Some malformed text trips the YAML library itself; the last token it read is where to look.
-            throw new SceneFileException(displayName, ExistingLine(text, LastReadableLine(text)), null, null,
+            var (line, end) = LastReadableToken(text);
+            if (HalfCharacterEscape.After(text, end) is { } half) throw HalfCharacter(text, half, displayName);
+            throw new SceneFileException(displayName, ExistingLine(text, line), null, null,
                 "YAML: the text cannot be read from this line on (a bracket or quote left open?)");
         }
+    }
+
+    private static SceneFileException HalfCharacter(string text, int at, string displayName)
+    {
+        int line = 1, lineStart = 0;
+        for (int i = 0; i < at; i++)
+        {
+            if (text[i] == '\r' && i + 1 < at && text[i + 1] == '\n') i++;
+            else if (text[i] is not ('\r' or '\n')) continue;
+            line++;
+            lineStart = i + 1;
+        }
+        return new SceneFileException(displayName, line, null, null,
+            $"half of a character written as \"{text.Substring(at, 6)}\" at column {at - lineStart + 1}: write both halves (\"\\uD83D\\uDE00\") or the character itself");
     }
 
     /// <summary>
@@ -91,18 +108,23 @@ internal sealed class ContentDocument
         return cut >= 0 && message.StartsWith("(Line:", StringComparison.Ordinal) ? message[(cut + 3)..] : message;
     }
 
-    private static int LastReadableLine(string text)
+    /// <summary>The line of the last token the library could read, and the index just past it.</summary>
+    private static (int Line, int End) LastReadableToken(string text)
     {
         var scanner = new Scanner(new StringReader(text));
-        long line = 1;
+        long line = 1, end = 0;
         try
         {
-            while (scanner.MoveNext()) line = scanner.Current!.Start.Line;
+            while (scanner.MoveNext())
+            {
+                line = scanner.Current!.Start.Line;
+                end = scanner.Current.End.Index;
+            }
         }
-        catch (Exception e) when (e is YamlException or InvalidOperationException)
+        catch (Exception e) when (e is YamlException or InvalidOperationException or ArgumentException)
         {
         }
-        return (int)line;
+        return ((int)line, (int)end);
     }
 
     /// <summary>
@@ -130,8 +152,8 @@ internal sealed class ContentDocument
             _parser.Consume<DocumentStart>();
             var root = Node();
             _parser.Consume<DocumentEnd>();
-            if (_parser.TryConsume<DocumentStart>(out _))
-                throw Error(_parser.Current!.Start, "a content file holds one YAML document (remove the second \"---\")");
+            if (_parser.TryConsume<DocumentStart>(out var second))
+                throw Error(second.Start, "a content file holds one YAML document (remove the second \"---\")");
             _parser.Consume<StreamEnd>();
             return root;
         }
