@@ -66,6 +66,9 @@ public sealed class BuildSettingsTests : IDisposable
     [InlineData("adverts: true\nstore_page: [unclosed\n", 2, "YAML: ")]
     [InlineData("adverts: true\nstore_page: &a x\nown_advert_links: [*a]\n", 3, "aliases")]
     [InlineData("adverts: true\n\u0000store_page: x\n", 2, "a control character (U+0000)")]
+    [InlineData("adverts: !!bool true\n", 1, "tags (!name, !!type) are not read")]
+    [InlineData("adverts: true\nown_advert_links:\n\t- https://a.example\n", 3, "a tab at column 1")]
+    [InlineData("adverts: true\nstore_page: https://a.example/\u2028x\n", 2, "a Unicode line break (U+2028)")]
     public void A_wrong_file_is_an_error_naming_the_file_and_the_line(string yaml, int line, string problem)
     {
         var path = Write(yaml);
