@@ -10,30 +10,49 @@ internal static class ContentText
 {
     public static void Check(string text, string displayName)
     {
-        int line = 1, lineStart = 0;
-        bool inIndent = true;
-        for (int i = 0; i < text.Length; i++)
+        int line = 1, lineStart = 0, i = 0;
+        while (i < text.Length)
         {
-            char c = text[i];
-            if (c is '\n' or '\r')
+            i = CheckIndentation(text, i, line, lineStart, displayName);
+            // Past the indentation only characters outside printable ASCII need a look.
+            while (i < text.Length)
             {
-                if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
-                line++;
-                lineStart = i + 1;
-                inIndent = true;
-                continue;
+                int next = text.AsSpan(i).IndexOfAnyExceptInRange(' ', '~');
+                if (next < 0)
+                {
+                    i = text.Length;
+                    break;
+                }
+                i += next;
+                char c = text[i];
+                if (c is '\n' or '\r')
+                {
+                    i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
+                    line++;
+                    lineStart = i;
+                    break;
+                }
+                var (what, why) = ProblemWith(text, i);
+                if (what != null) throw Refused(displayName, line, i - lineStart, what, why!);
+                i += char.IsHighSurrogate(c) ? 2 : 1;
             }
-            var (what, why) = c is >= ' ' and < '\u007F' ? (null, null) : ProblemWith(text, i);
-            if (what == null && inIndent)
-            {
-                if (c == '\t') (what, why) = ("a tab", "indent with spaces, never tabs");
-                else inIndent = c == ' ' || IsIndicator(text, i);
-            }
-            if (what != null)
-                throw new SceneFileException(displayName, line, null, null, $"{what} at column {i - lineStart + 1}: {why}");
-            if (char.IsHighSurrogate(c)) i++;
         }
     }
+
+    /// <summary>Steps over the spaces and list indicators a line starts with; a tab among them is refused.</summary>
+    private static int CheckIndentation(string text, int i, int line, int lineStart, string displayName)
+    {
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\t') throw Refused(displayName, line, i - lineStart, "a tab", "indent with spaces, never tabs");
+            if (c != ' ' && !IsIndicator(text, i)) break;
+        }
+        return i;
+    }
+
+    private static SceneFileException Refused(string displayName, int line, int column, string what, string why) =>
+        new(displayName, line, null, null, $"{what} at column {column + 1}: {why}");
 
     /// <summary>
     /// "- ", "? " and ": " at the start of a line open the item that follows, so whitespace after
