@@ -77,6 +77,8 @@ public class GameManager : Behaviour, ILevelEnding
     /// <summary>Shows the pause popup and stops the countdown; the world goes on moving behind it.</summary>
     public void OnPause()
     {
+        // Nothing to pause after the outcome, and a popup holding time (the steering scheme) is its own pause.
+        if (!Activity.Playing) return;
         ownads!.SetActive(true);
         cross!.SetActive(true);
         hudPopupManager!.PopCanvas!.Enabled = true;
@@ -201,6 +203,7 @@ public class GameManager : Behaviour, ILevelEnding
         hud.onHideHUD();
         hud.LevelFailPopup!.SetActive(true);
         hud.PopCanvas!.Enabled = true;
+        Activity.HoldWorldForOutcome();
     }
 
     void ILevelEnding.CloseFailurePopup()
@@ -228,6 +231,7 @@ public class GameManager : Behaviour, ILevelEnding
         // The debug keys: releasing 0 fails the level, releasing 1 wins it; but a press that went
         // to an on-screen button (the shower's "1", a quiz answer) is that button's alone.
         var ui = Scene.UI;
+        if (!Activity.Playing) return;
         if (keys.WentUp(Key.Alpha0) && !ui.PressWentToButton(Key.Alpha0)) onFail();
         else if (keys.WentUp(Key.Alpha1) && !ui.PressWentToButton(Key.Alpha1)) onSuccess();
     }
@@ -255,10 +259,13 @@ public class GameManager : Behaviour, ILevelEnding
     {
         hudPopupManager!.onHideHUD();
         levelmanager.UpdateLevel(levelManager!.getLevelNumber() + 1);
+        int run = Activity.Reopenings;
         yield return OneSecond;
+        if (!StillOutcome(LevelOutcome.Success, run)) yield break;
         vcont!.SetActive(false);
         hudPopupManager.LevelUpPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
+        Activity.HoldWorldForOutcome();
         var level = LevelManager.instance!;
         if (!level.isTimeTrial) yield break;
         // The faster, the more stars: a finish with 5, 10 or 50 s or more left earns its stars too.
@@ -274,10 +281,16 @@ public class GameManager : Behaviour, ILevelEnding
     {
         SetCarDrag(10f);
         hudPopupManager!.onHideHUD();
+        int run = Activity.Reopenings;
         yield return TwoSeconds;
+        if (!StillOutcome(LevelOutcome.Fail, run)) yield break;
         hudPopupManager.LevelFailPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
+        Activity.HoldWorldForOutcome();
     }
+
+    // Play reopened during the wait (a seeker's "Keep playing"): this popup is no longer the run's.
+    private bool StillOutcome(LevelOutcome outcome, int run) => Activity.Outcome == outcome && Activity.Reopenings == run;
 
     private void SetCarDrag(float drag) => carss!.GetComponent<Rigidbody>()!.Drag = drag;
 

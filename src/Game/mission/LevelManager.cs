@@ -96,6 +96,8 @@ public class LevelManager : Behaviour, IObjectiveBoard, ILevelIntro
 
     public void TaskCompleted(string TaskName)
     {
+        // After the outcome a report is no news: it neither counts nor sounds (nor wins a lost level).
+        if (ActivityKit.Of(Scene).HasEnded) return;
         if (!string.Equals(TaskName, ObjectiveName, StringComparison.Ordinal)) return;
         ObjectiveCompleted += 1;
         if (ObjectiveCompleted == ObjectiveCount)

@@ -97,7 +97,8 @@ public sealed class CarController : Behaviour
     private CarInput ReadInput()
     {
         var input = CarInput.None;
-        if ((_activity ??= ActivityKit.Of(Scene)).AwaitsStart) return input;
+        // Before Start OK, after the outcome and behind the pause popup nobody drives.
+        if (!(_activity ??= ActivityKit.Of(Scene)).Playing) return input;
         if (Settings.ControllerType == VehicleControllerType.Mobile)
         {
             MobileDriveControls.InUse(Scene)?.Read(ref input);
