@@ -203,7 +203,6 @@ public class GameManager : Behaviour, ILevelEnding
         hud.onHideHUD();
         hud.LevelFailPopup!.SetActive(true);
         hud.PopCanvas!.Enabled = true;
-        Activity.HoldWorldForOutcome();
     }
 
     void ILevelEnding.CloseFailurePopup()
@@ -231,7 +230,7 @@ public class GameManager : Behaviour, ILevelEnding
         // The debug keys: releasing 0 fails the level, releasing 1 wins it; but a press that went
         // to an on-screen button (the shower's "1", a quiz answer) is that button's alone.
         var ui = Scene.UI;
-        if (!Activity.Playing) return;
+        if (Activity.Paused || Activity.HeldByPopup) return;
         if (keys.WentUp(Key.Alpha0) && !ui.PressWentToButton(Key.Alpha0)) onFail();
         else if (keys.WentUp(Key.Alpha1) && !ui.PressWentToButton(Key.Alpha1)) onSuccess();
     }
@@ -257,6 +256,8 @@ public class GameManager : Behaviour, ILevelEnding
 
     private IEnumerator SuccessSequence()
     {
+        // The win stops the car as the failure does: nothing drives on behind the popup.
+        SetCarDrag(10f);
         hudPopupManager!.onHideHUD();
         levelmanager.UpdateLevel(levelManager!.getLevelNumber() + 1);
         int run = Activity.Reopenings;
@@ -265,7 +266,6 @@ public class GameManager : Behaviour, ILevelEnding
         vcont!.SetActive(false);
         hudPopupManager.LevelUpPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
-        Activity.HoldWorldForOutcome();
         var level = LevelManager.instance!;
         if (!level.isTimeTrial) yield break;
         // The faster, the more stars: a finish with 5, 10 or 50 s or more left earns its stars too.
@@ -286,7 +286,6 @@ public class GameManager : Behaviour, ILevelEnding
         if (!StillOutcome(LevelOutcome.Fail, run)) yield break;
         hudPopupManager.LevelFailPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
-        Activity.HoldWorldForOutcome();
     }
 
     // Play reopened during the wait (a seeker's "Keep playing"): this popup is no longer the run's.

@@ -65,8 +65,8 @@ public sealed class ActivityKit
     /// </summary>
     public bool Playing => !AwaitsStart && !HasEnded && !Paused && !HeldByPopup;
 
-    /// <summary>Time stopped by a popup that holds the game; the outcome's own freeze counts as ended, not held.</summary>
-    public bool HeldByPopup => _scene.Engine.Time.TimeScale == 0f && !HasEnded;
+    /// <summary>Time stopped by a popup that holds the game.</summary>
+    public bool HeldByPopup => _scene.Engine.Time.TimeScale == 0f;
 
     /// <summary>
     /// Raised once when an outcome comes to stand, with that outcome: a feature that runs on by
@@ -153,18 +153,6 @@ public sealed class ActivityKit
         if (!shown || !HasEnded) Controls?.ShowPauseButton(shown);
     }
 
-    /// <summary>
-    /// The outcome's popup stands: the world behind it stops (bodies, walkers, sequences, clocks),
-    /// until play is reopened or the scene goes.
-    /// </summary>
-    public void HoldWorldForOutcome()
-    {
-        if (!HasEnded) return;
-        _scene.Engine.Time.TimeScale = 0f;
-        _worldHeld = true;
-    }
-
-    private bool _worldHeld;
 
     /// <summary>Freezes the stick at rest for a fade over play; <see cref="ThawStick"/> when it is over.</summary>
     public void FreezeStick() => Controls?.FreezeStick();
@@ -282,7 +270,5 @@ public sealed class ActivityKit
         if (!HasEnded) return;
         Outcome = LevelOutcome.None;
         Reopenings++;
-        if (_worldHeld) _scene.Engine.Time.TimeScale = 1f;
-        _worldHeld = false;
     }
 }
