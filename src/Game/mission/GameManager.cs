@@ -45,6 +45,7 @@ public class GameManager : Behaviour, ILevelEnding
 
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds TwoSeconds = new(2f);
+    private readonly PauseInputLock _pauseLock = new();
     private IAdService? _ads;
     private Action? _skipHandler;
     private IAdService? _skipRegisteredWith;
@@ -87,6 +88,7 @@ public class GameManager : Behaviour, ILevelEnding
         AudioManager!.PlaySound(AudioManager.popUpSound);
         levelManager!.UseTimer = false;
         Activity.SetPaused(true);
+        _pauseLock.Hold(Scene, hudPopupManager.PopCanvas);
     }
 
     public void OnResume()
@@ -101,6 +103,7 @@ public class GameManager : Behaviour, ILevelEnding
         hudPopupManager.PausePopup!.SetActive(false);
         if (levelManager!.isTimeTrial) levelManager.UseTimer = true;
         Activity.SetPaused(false);
+        _pauseLock.Release();
     }
 
     /// <summary>Ends the level intro and begins play; in a timed level the countdown starts.</summary>
