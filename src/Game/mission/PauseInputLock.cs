@@ -6,7 +6,8 @@ namespace Hearth.Game.mission;
 /// <summary>
 /// While the pause popup is up, the level's other canvases (the HUD, a chase's own buttons, a
 /// shop's list button, a quiz's answers) take neither clicks nor their keys: each gets a canvas
-/// group of ours that forbids use, switched off again on resume. Only the popup's canvas answers.
+/// group of ours that forbids use, switched off again on resume. The popup's canvas answers, and
+/// so does what sorts over it (the settings the pause popup opens).
 /// </summary>
 internal sealed class PauseInputLock
 {
@@ -17,7 +18,7 @@ internal sealed class PauseInputLock
         Release();
         foreach (var canvas in scene.UI.Canvases)
         {
-            if (ReferenceEquals(canvas, popup)) continue;
+            if (ReferenceEquals(canvas, popup) || canvas.SortOrder >= popup.SortOrder) continue;
             var group = canvas.SceneObject.AddComponent<CanvasGroup>();
             group.Interactable = false;
             group.BlocksRaycasts = false;

@@ -28,8 +28,8 @@ public class AfterTheEndTests
         new(60f, 40f), new(1220f, 40f), new(150f, 600f), new(1150f, 620f), new(1000f, 650f), new(640f, 60f),
     };
 
-    // A car settling on its brakes creeps a little; a tap of a walking or driving key goes farther.
-    private const float Moved = 1f;
+    /// <summary>A walker stands still; a car settling on its brakes creeps a little, less than a tap of a driving key takes it.</summary>
+    private const float WalkerMoved = 0.1f, CarMoved = 1f;
 
     [Theory]
     [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
@@ -43,9 +43,9 @@ public class AfterTheEndTests
         s.Run.Seconds(0.5f);
         // What the player's keys and clicks move: the player on foot and every vehicle.
         var root = s.Find("/" + LevelCases.Of(level).RootName);
-        var bodies = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => c.Transform)
-            .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => c.Transform))
-            .Select(t => (t, At: t.Position)).ToList();
+        var bodies = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => (t: c.Transform, Limit: WalkerMoved))
+            .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => (t: c.Transform, Limit: CarMoved)))
+            .Select(b => (b.t, b.Limit, At: b.t.Position)).ToList();
         s.Engine.Audio.ClearHistory();
         int logLines = s.Engine.Log.Lines.Count;
 
@@ -61,7 +61,7 @@ public class AfterTheEndTests
         }
 
         Assert.Equal(GameplayScene.Name, s.ActiveScene);
-        var moved = bodies.Where(b => Vector3.Distance(b.At, b.t.Position) > Moved).Select(b => $"{b.t.SceneObject.Path} {Vector3.Distance(b.At, b.t.Position):0.##} m").ToList();
+        var moved = bodies.Where(b => Vector3.Distance(b.At, b.t.Position) > b.Limit).Select(b => $"{b.t.SceneObject.Path} {Vector3.Distance(b.At, b.t.Position):0.##} m").ToList();
         Assert.True(moved.Count == 0, $"level {level} moved after its outcome: {string.Join(", ", moved.Take(10))}");
         var sounds = s.Engine.Audio.History.Where(r => r.Kind == AudioRequestKind.Play).Select(r => r.ClipName).ToList();
         Assert.True(sounds.Count == 0, $"level {level} sounded after its outcome: {string.Join(", ", sounds.Take(10))}");
