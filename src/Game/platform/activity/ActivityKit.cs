@@ -15,6 +15,8 @@ namespace Hearth.Game.platform;
 /// kit.GiveControlsBack();        // the game is over: the controls of the player's state return
 /// kit.Succeed();                 // or kit.Fail(): the level ends; only the first outcome counts
 /// kit.PlayStarted += Begin;      // Start OK, by whichever way the player pressed it
+/// if (!kit.Playing) return;      // before Start OK, paused, held by a popup, or ended: no key counts
+/// kit.Ended += _ => Stop();      // the outcome stands: beats, clocks and drills stop
 /// </code>
 /// The first outcome of a run stands: later calls of either kind change nothing (see
 /// <see cref="ClaimOutcome"/>), until something that resumes play calls <see cref="ReopenPlay"/>.
