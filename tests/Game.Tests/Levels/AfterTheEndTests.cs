@@ -68,6 +68,7 @@ public class AfterTheEndTests
         Assert.True(shownPopup.ActiveInHierarchy, $"level {level}: the {outcome} popup went away");
         Assert.False(otherPopup.ActiveInHierarchy, $"level {level}: the other outcome's popup came over the {outcome} popup");
         Assert.False(s.Hud.HUD!.Enabled, $"level {level}: the HUD came back under the popup");
+        Assert.False(s.Hud.PlayerControls!.Enabled, $"level {level}: the walking controls came back under the popup");
         var ignored = s.Engine.Log.Lines.Skip(logLines).Count(l => l.Contains("ignored"));
         Assert.True(ignored <= 1, $"level {level} logged {ignored} ignored outcomes after its own");
         Assert.Empty(s.Engine.Exceptions);
