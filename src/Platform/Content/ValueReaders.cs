@@ -87,7 +87,7 @@ internal static class ValueReaders
     {
         if (node is ScalarNode s && s.IsPlain && !string.IsNullOrEmpty(s.Value)) return s.Value;
         if (node is ScalarNode { Value: { Length: > 0 } quoted } && double.TryParse(quoted, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-            throw c.Error(node, $"expected {what}, got the text \"{quoted}\" (write numbers without quotes)");
+            throw c.Error(node, $"expected {what}, got the text \"{QuotedText.Cut(quoted)}\" (write numbers without quotes)");
         throw c.Expected(node, what);
     }
 
