@@ -52,6 +52,13 @@ public static class Program
         }
         if (options.Level is int asked && LevelCatalog.Of(engine) is var catalog && catalog.Level(asked) == null)
         {
+            // A broken scene file is the reason to give, located, before what it means for the option.
+            if (catalog.Count == 0 && FaultOf(scenes, CommandLine.GameplayScene) is { } fault)
+            {
+                Console.Error.WriteLine(fault);
+                Console.Error.WriteLine($"--level {asked}: the scene {CommandLine.GameplayScene} cannot be read, so it holds no levels");
+                return 1;
+            }
             Console.Error.WriteLine(catalog.Count == 0
                 ? $"--level {asked}: the scene {CommandLine.GameplayScene} holds no levels"
                 : $"--level {asked}: there is no level {asked}; the game has levels {string.Join(", ", catalog.Levels.Select(l => l.Number))}");
@@ -79,6 +86,20 @@ public static class Program
         GameRuntime.Attach(engine);
         GameSettings.Install(engine);
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+    }
+
+    /// <summary>Why the scene <paramref name="name"/> cannot be read ("file:line: problem"), or null when it can.</summary>
+    private static string? FaultOf(GameScenes scenes, string name)
+    {
+        try
+        {
+            scenes.Prepare(name, _ => { }).BuildDetached();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>What the level select would store for a level the player picked; a locked level is unlocked first.</summary>
