@@ -27,7 +27,11 @@ public static class Program
         }
 
         var log = new DebugLog { ToStandardOutput = options.Headless };
-        if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        if (options.LogPath != null && OpenLog(log, options, scenes) is { } logProblem)
+        {
+            Console.Error.WriteLine($"--log {options.LogPath}: {logProblem}");
+            return 2;
+        }
         // A wrong build setting stops the game here, before any window, not inside a level later.
         BuildSettings settings;
         try
@@ -86,6 +90,30 @@ public static class Program
         GameRuntime.Attach(engine);
         GameSettings.Install(engine);
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
+    }
+
+    /// <summary>Opens the log file of <c>--log</c>, or says why not: it never replaces a file the game reads or writes.</summary>
+    private static string? OpenLog(DebugLog log, CommandLine options, GameScenes scenes)
+    {
+        var preferences = options.PreferencesPath ?? PreferencesStore.DefaultPath();
+        var gameFiles = new List<(string, string)>
+        {
+            (preferences, "the preferences file"),
+            (PreferencesStore.TemporaryPathOf(preferences), "the preferences file's temporary copy"),
+        };
+        if (BuildSettings.FindFile() is { } settings) gameFiles.Add((settings, "the build settings"));
+        if (options.ScreenshotPath != null) gameFiles.Add((options.ScreenshotPath, "the screenshot"));
+        var refusal = LogTarget.Refusal(options.LogPath!, gameFiles, scenes.Content?.ContentFolder);
+        if (refusal != null) return refusal;
+        try
+        {
+            log.WriteToFile(options.LogPath!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return "cannot be written: " + e.Message;
+        }
     }
 
     /// <summary>Why the scene <paramref name="name"/> cannot be read ("file:line: problem"), or null when it can.</summary>

@@ -36,6 +36,9 @@ public sealed class PreferencesStore
     public static string DefaultPath() =>
         PreferencesLocation.Resolve(Environment.GetEnvironmentVariable, PreferencesLocation.Current);
 
+    /// <summary>The file a write of <paramref name="path"/> is made in before it replaces the old one.</summary>
+    public static string TemporaryPathOf(string path) => PreferencesFile.TempPathOf(path);
+
     /// <summary>The file, or null for a store that lives in memory only.</summary>
     public string? Path { get; }
 
