@@ -101,6 +101,10 @@ internal static class ValueReaders
             }
             : throw c.Expected(node, "true or false");
 
+    /// <summary>Text for a member that is never null (a name a state or transition goes by): "~" is refused where it is written.</summary>
+    public static readonly ValueReader RequiredText = new PlainReader((n, c) =>
+        ReadString(n, c) ?? throw c.Error(n, "~ leaves this without text, and it needs some: write the text, or \"\" for none"));
+
     /// <summary>Any scalar, quoted or not; "~" or "null" without quotes is no text at all.</summary>
     public static string? ReadString(ContentNode node, ReadContext c)
     {

@@ -104,6 +104,22 @@ public class SceneFileErrorTests
         Assert.Contains("… (", e.Message);
     }
 
+    private const string AnimatorWith = "- name: Dog\n  components:\n    Animator:\n      Controller:\n        Layers:\n          - States: [{ Name: Sit }, { Name: Run }]\n            Transitions:\n";
+
+    [Theory]
+    [InlineData(AnimatorWith + "              - { From: Sit, To: Run }\n              - { From: Run, To: ~ }\n", 9)]
+    [InlineData(AnimatorWith + "              - From: null\n                To: Sit\n", 8)]
+    [InlineData("- name: Dog\n  components:\n    Animator:\n      Controller:\n        Layers:\n          - States:\n              - Name: ~\n", 7)]
+    public void A_name_left_null_where_the_engine_needs_one_is_refused_at_its_line(string yaml, int line)
+    {
+        var types = new ComponentTypes();
+        types.Register(typeof(Hearth.Platform.Animation.Animator).Assembly);
+        var e = Assert.Throws<SceneFileException>(() => Fixtures.Load(yaml, new ContentLibrary(Path.Combine(Fixtures.Folder, "good", "content"), types)));
+
+        Assert.Contains("~ leaves this without text", e.Message);
+        Assert.Equal(line, e.Line);
+    }
+
     [Fact]
     public void The_message_reads_file_line_field_object_and_problem()
     {
