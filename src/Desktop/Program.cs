@@ -141,7 +141,8 @@ public static class Program
     private static bool LoadFirstScene(Engine engine, string sceneName)
     {
         if (engine.Scenes.LoadNow(sceneName)?.Name == sceneName) return true;
-        Console.Error.WriteLine(engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded");
+        var located = engine.Scenes.Source is GameScenes scenes ? FaultOf(scenes, sceneName) : null;
+        Console.Error.WriteLine(located ?? (engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded"));
         return false;
     }
 

@@ -39,6 +39,9 @@ public sealed class PreferencesStore
     public static string DefaultPath() =>
         PreferencesLocation.Resolve(Environment.GetEnvironmentVariable, PreferencesLocation.Current);
 
+    /// <summary>Why what stands at <paramref name="path"/> is no preferences file (a folder, a device, a pipe), or null for a regular file or none.</summary>
+    public static string? NotAFile(string path) => PreferencesFile.NotAFile(path);
+
     /// <summary>The file a write of <paramref name="path"/> is made in before it replaces the old one.</summary>
     public static string TemporaryPathOf(string path) => PreferencesFile.TempPathOf(path);
 
