@@ -42,8 +42,8 @@ public sealed class PreferencesStore
     /// <summary>Why what stands at <paramref name="path"/> is no preferences file (a folder, a device, a pipe), or null for a regular file or none.</summary>
     public static string? NotAFile(string path) => PreferencesFile.NotAFile(path);
 
-    /// <summary>The file a write of <paramref name="path"/> is made in before it replaces the old one.</summary>
-    public static string TemporaryPathOf(string path) => PreferencesFile.TempPathOf(path);
+    /// <summary>The file a write of <paramref name="path"/> is made in before it replaces the old one (beside a link's target).</summary>
+    public static string TemporaryPathOf(string path) => PreferencesFile.TempPathOf(PreferencesFile.Target(System.IO.Path.GetFullPath(path)));
 
     /// <summary>The file, or null for a store that lives in memory only.</summary>
     public string? Path { get; }
