@@ -183,6 +183,8 @@ public sealed class PreferencesStore
             var aside = AsideName(target, clock);
             File.Copy(target, aside, overwrite: false);
             log.Write($"Preferences file {target}: dropped {what}; every other value is kept, and the file as it was is copied to {aside}.");
+            // Written at once, so the next start neither drops nor copies it again.
+            store.Write();
             return store;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -207,6 +207,8 @@ public sealed class PreferencesStoreTests : IDisposable
         var line = Assert.Single(_log.Lines);
         Assert.Contains($"dropped {named}, strings.car (the number 5, not a string);", line);
         Assert.Contains(aside, line);
+        Assert.False(PreferencesStore.Open(FilePath, _log, clock).HasKey("car"));
+        Assert.Single(_log.Lines);
 
         store.SetInt("openlevel", 2);
         var again = PreferencesStore.Open(FilePath, _log);
