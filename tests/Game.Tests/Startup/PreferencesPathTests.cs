@@ -21,7 +21,8 @@ public sealed class PreferencesPathTests : IDisposable
     [InlineData("mknod c 1 3", "HEARTH_PREFS")]
     public async Task A_node_at_the_preferences_path_neither_hangs_the_start_nor_is_replaced(string make, string how)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // Only root makes device nodes: elsewhere the pipe stands for both.
+        if (!OperatingSystem.IsLinux() || (make.StartsWith("mknod", StringComparison.Ordinal) && Environment.UserName != "root")) return;
         var node = Path.Combine(_folder, "prefs.json");
         var words = make.Split(' ');
         var start = new ProcessStartInfo(words[0]) { ArgumentList = { node } };

@@ -19,7 +19,8 @@ public sealed class PreferencesFileKindTests : IDisposable
     [InlineData("mknod", "c", "1", "3")]
     public async Task A_pipe_or_a_device_is_refused_in_one_line_never_opened_or_renamed_and_play_goes_on_in_memory(string command, params string[] rest)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // Only root makes device nodes: elsewhere the pipe stands for both.
+        if (!OperatingSystem.IsLinux() || (command == "mknod" && Environment.UserName != "root")) return;
         Make(command, rest);
 
         var opening = Task.Run(() => PreferencesStore.Open(FilePath, _log));
