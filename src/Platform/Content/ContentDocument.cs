@@ -223,7 +223,7 @@ internal sealed class ContentDocument
                 {
                     foreach (var e in _entries)
                         if (e.Key.Value == _key.Value)
-                            throw new SceneFileException(builder._file, _key.Line, null, null, $"the key \"{_key.Value}\" is written twice in one map");
+                            throw new SceneFileException(builder._file, _key.Line, null, null, $"the key \"{QuotedText.Cut(_key.Value)}\" is written twice in one map");
                     _entries.Add(new(_key, node));
                     _key = null;
                 }
