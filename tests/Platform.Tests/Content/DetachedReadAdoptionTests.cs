@@ -66,6 +66,20 @@ public sealed class DetachedReadAdoptionTests : IDisposable
         Assert.All(detached, root => Assert.True(root.IsDestroyed));
     }
 
+    [Fact]
+    public void A_background_load_after_a_detached_read_takes_its_roots_too()
+    {
+        var engine = NewEngine();
+        var detached = engine.Scenes.ReadDetached("street")!;
+
+        var op = engine.Scenes.LoadInBackground("street");
+        Fixtures.StepUntilLoaded(engine, op);
+
+        Assert.Null(op.Error);
+        Assert.Equal(detached, engine.ActiveScene.Roots);
+        Assert.All(detached, root => Assert.True(root.ActiveInHierarchy));
+    }
+
     public static TheoryData<string> Changes => new()
     {
         "a new file matches the include",
