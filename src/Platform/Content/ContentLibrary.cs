@@ -64,9 +64,11 @@ public sealed class ContentLibrary
     /// touching no engine state, so a loading thread can do it; <paramref name="progress"/> goes
     /// from 0 to 1. A YAML fault throws here, except in a file an include pattern matched: the
     /// load refuses that one alone. Missing files and the rest are reported by the load.
+    /// Returns the files the scene names, the scene's own first, each once.
     /// </summary>
-    public void Preload(string sceneName, Action<float>? progress = null)
+    public IReadOnlyList<string> Preload(string sceneName, Action<float>? progress = null)
     {
+        var visited = new List<string>();
         var pending = new Queue<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal) { ScenePath(sceneName) };
         var matched = new HashSet<string>(StringComparer.Ordinal);
@@ -76,6 +78,7 @@ public sealed class ContentLibrary
         while (pending.Count > 0)
         {
             var path = pending.Dequeue();
+            visited.Add(path);
             ContentDocument? document;
             try { document = Document(path); }
             catch (SceneFileException) when (matched.Contains(path)) { document = null; }
@@ -88,6 +91,25 @@ public sealed class ContentLibrary
                 }
             progress?.Invoke(done / (float)(done + pending.Count));
         }
+        return visited;
+    }
+
+    /// <summary>
+    /// What reading <paramref name="files"/> (from <see cref="Preload"/>) would read now: the kept
+    /// parses, and for a file not kept (missing, or faulty and so read again each time) its size and
+    /// time on disk. Two equal stamps of the same scene build the same objects.
+    /// </summary>
+    public string ReadStamp(IReadOnlyList<string> files)
+    {
+        var stamp = new System.Text.StringBuilder().Append(Interlocked.Read(ref _generation));
+        foreach (var file in files)
+        {
+            stamp.Append('\n').Append(file);
+            if (_documents.ContainsKey(file)) continue;
+            var info = new FileInfo(file);
+            stamp.Append(info.Exists ? $"|{info.Length}|{info.LastWriteTimeUtc.Ticks}" : "|none");
+        }
+        return stamp.ToString();
     }
 
     /// <summary>Loads scenes/NAME.yaml into <paramref name="scene"/>; see <see cref="SceneFile.LoadInto"/>.</summary>
@@ -103,7 +125,13 @@ public sealed class ContentLibrary
     public SceneObject CheckTemplate(string templateName) => new SceneReader(this) { OutsideMayMiss = true }.TemplateObject(templateName);
 
     /// <summary>Forgets the parsed files, so edited files are read again.</summary>
-    public void ClearCache() => _documents.Clear();
+    public void ClearCache()
+    {
+        _documents.Clear();
+        Interlocked.Increment(ref _generation);
+    }
+
+    private long _generation;
 
     /// <summary>A path as errors show it: relative to the folder that holds content/, with "/".</summary>
     public string DisplayName(string fullPath) =>

@@ -1,9 +1,9 @@
 namespace Hearth.Platform.Content;
 
 /// <summary>A node of a parsed content file, with the 1-based line it starts on.</summary>
-internal abstract class ContentNode
+public abstract class ContentNode
 {
-    protected ContentNode(int line) => Line = line;
+    private protected ContentNode(int line) => Line = line;
 
     public int Line { get; }
 
@@ -21,9 +21,9 @@ internal abstract class ContentNode
 }
 
 /// <summary>Text as written; <see cref="IsPlain"/> when it had no quotes (only plain text can be a number, true or null).</summary>
-internal sealed class ScalarNode : ContentNode
+public sealed class ScalarNode : ContentNode
 {
-    public ScalarNode(string value, bool isPlain, int line) : base(line)
+    internal ScalarNode(string value, bool isPlain, int line) : base(line)
     {
         Value = value;
         IsPlain = isPlain;
@@ -33,17 +33,17 @@ internal sealed class ScalarNode : ContentNode
     public bool IsPlain { get; }
 }
 
-internal sealed class SequenceNode : ContentNode
+public sealed class SequenceNode : ContentNode
 {
-    public SequenceNode(IReadOnlyList<ContentNode> items, int line) : base(line) => Items = items;
+    internal SequenceNode(IReadOnlyList<ContentNode> items, int line) : base(line) => Items = items;
 
     public IReadOnlyList<ContentNode> Items { get; }
 }
 
 /// <summary>Keys in the order written; keys are always text.</summary>
-internal sealed class MappingNode : ContentNode
+public sealed class MappingNode : ContentNode
 {
-    public MappingNode(IReadOnlyList<KeyValuePair<ScalarNode, ContentNode>> entries, int line) : base(line) => Entries = entries;
+    internal MappingNode(IReadOnlyList<KeyValuePair<ScalarNode, ContentNode>> entries, int line) : base(line) => Entries = entries;
 
     public IReadOnlyList<KeyValuePair<ScalarNode, ContentNode>> Entries { get; }
 

@@ -14,25 +14,39 @@ public sealed class ContentSceneSource : ISceneSource
 
     public PreparedScene Prepare(string name, Action<float> progress)
     {
-        Library.Preload(name, progress);
-        return new FromFile(Library, name);
+        var files = Library.Preload(name, progress);
+        return new FromFile(Library, name, Library.ReadStamp(files));
     }
 
     private sealed class FromFile : PreparedScene
     {
         private readonly ContentLibrary _library;
         private readonly string _name;
+        private readonly string _stamp;
         private IReadOnlyList<SceneObject>? _roots;
+        // The last roots built detached, until a load of the same content adopts them.
+        private IReadOnlyList<SceneObject>? _detached;
 
-        public FromFile(ContentLibrary library, string name)
+        public FromFile(ContentLibrary library, string name, string stamp)
         {
             _library = library;
             _name = name;
+            _stamp = stamp;
         }
 
-        public override void Realize() => _roots = Read();
+        public override void Realize() => _roots ??= Read();
 
-        public override IReadOnlyList<SceneObject> BuildDetached() => Read();
+        public override IReadOnlyList<SceneObject> BuildDetached() => _detached = Read();
+
+        public override bool Adopt(PreparedScene detached)
+        {
+            if (_roots != null || detached is not FromFile { _detached: { } roots } earlier) return false;
+            if (earlier._library != _library || earlier._name != _name || earlier._stamp != _stamp) return false;
+            earlier._detached = null;
+            _roots = roots;
+            foreach (var problem in earlier.LeftOut) NoteLeftOut(problem);
+            return true;
+        }
 
         private IReadOnlyList<SceneObject> Read()
         {

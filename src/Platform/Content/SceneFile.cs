@@ -53,6 +53,9 @@ public static class SceneFile
     /// </summary>
     public static void CheckYaml(string yaml, string sourceName) => ContentDocument.Parse(yaml, sourceName);
 
+    /// <summary>The tree of YAML text read as <see cref="CheckYaml"/> reads it; null for a file with no content.</summary>
+    public static ContentNode? ReadYaml(string yaml, string sourceName) => ContentDocument.Parse(yaml, sourceName).Root;
+
     private static IReadOnlyList<SceneObject> Load(Scene scene, ContentDocument document, ContentLibrary library)
     {
         var roots = new SceneReader(library).ReadScene(document, scene);

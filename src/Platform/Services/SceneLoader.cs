@@ -43,7 +43,9 @@ public sealed class SceneLoader
     /// <summary>
     /// The roots of the scene built in no scene (see <see cref="PreparedScene.BuildDetached"/>):
     /// another screen reads its designer data without loading it. Null, with a log line for a
-    /// fault, when there is no such scene or it cannot be read.
+    /// fault, when there is no such scene or it cannot be read. They are for reading only: the
+    /// next load of that scene takes them over instead of building them again, when they never
+    /// joined a scene and the content is unchanged (see <see cref="KeptDetached"/>).
     /// </summary>
     public IReadOnlyList<SceneObject>? ReadDetached(string name)
     {
@@ -53,6 +55,7 @@ public sealed class SceneLoader
             var prepared = Source!.Prepare(name, _ => { });
             var roots = prepared.BuildDetached();
             LogLeftOut(prepared);
+            _kept = roots == null ? null : new KeptDetached(name, prepared, roots);
             return roots;
         }
         catch (Exception e)
@@ -125,6 +128,30 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>The last detached read, and the scene it was read from.</summary>
+    private sealed record KeptDetached(string Name, PreparedScene Prepared, IReadOnlyList<SceneObject> Roots);
+
+    private KeptDetached? _kept;
+
+    /// <summary>
+    /// Hands the kept detached roots to a load of the same scene, once: a second load builds anew.
+    /// Roots that joined a scene, or were destroyed, have lived and are never taken.
+    /// </summary>
+    private void AdoptKept(string name, PreparedScene prepared)
+    {
+        if (_kept is not { } kept || kept.Name != name) return;
+        _kept = null;
+        if (kept.Roots.All(root => root.Transform.Parent == null && NeverLived(root))) prepared.Adopt(kept.Prepared);
+    }
+
+    private static bool NeverLived(SceneObject obj)
+    {
+        if (obj.Scene != null || obj.IsDestroyRequested || obj.IsDestroyed) return false;
+        foreach (var child in obj.Transform.Children)
+            if (!NeverLived(child.SceneObject)) return false;
+        return true;
+    }
+
     private void LogLeftOut(PreparedScene prepared)
     {
         foreach (var problem in prepared.LeftOut) _engine.Log.Write(problem);
@@ -144,6 +171,7 @@ public sealed class SceneLoader
         try
         {
             prepared = prepare();
+            AdoptKept(name, prepared);
             prepared.Realize();
             LogLeftOut(prepared);
         }

@@ -40,6 +40,14 @@ public abstract class PreparedScene
     /// designer data of another scene. Null where the scene is only known as code that builds it.
     /// </summary>
     public virtual IReadOnlyList<SceneObject>? BuildDetached() => null;
+
+    /// <summary>
+    /// Takes as its own the roots that <paramref name="detached"/>'s <see cref="BuildDetached"/>
+    /// made, when they are what this scene would build (same scene, same content), so a scene read
+    /// for its data and then loaded is built once; the loader checks first that they never came to
+    /// life. False when this scene must build its own.
+    /// </summary>
+    public virtual bool Adopt(PreparedScene detached) => false;
 }
 
 /// <summary>Scenes built by code, by name.</summary>

@@ -1,8 +1,6 @@
 using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Services;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Hearth.Game.platform;
 
@@ -88,86 +86,72 @@ public sealed record BuildSettings
     /// <summary>Reads settings from YAML text; <paramref name="file"/> names it in errors.</summary>
     public static BuildSettings Parse(string yaml, string file)
     {
-        // First as a scene file is read: control characters, deep nesting, aliases and syntax are refused, located, alike.
+        // Read as a scene file is read: control characters, deep nesting, aliases and syntax are refused, located, alike.
         if (yaml.StartsWith('\uFEFF')) yaml = yaml[1..];
         if (yaml.StartsWith('\uFEFF'))
             throw new BuildSettingsException(file, 1, "the file starts with a second byte-order mark (U+FEFF): save it as plain UTF-8");
+        ContentNode? root;
         try
         {
-            SceneFile.CheckYaml(yaml, file);
+            root = SceneFile.ReadYaml(yaml, file);
         }
         catch (SceneFileException e)
         {
             throw new BuildSettingsException(file, e.Line, e.Problem);
         }
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(yaml));
-        }
-        catch (YamlException e)
-        {
-            // The scene reader's quick path takes some text (a key line over 1024 characters) that this library refuses.
-            throw new BuildSettingsException(file, Math.Max(1, LineOf(e.Start)), "YAML: " + QuotedText.Cut(e.Message));
-        }
-        if (stream.Documents.Count == 0) return new BuildSettings { SourceFile = file };
-
-        var root = stream.Documents[0].RootNode;
-        if (root is YamlScalarNode { Value: null or "" } && root.Tag.IsEmpty) return new BuildSettings { SourceFile = file };
-        if (root is not YamlMappingNode map)
-            throw new BuildSettingsException(file, LineOf(root.Start), "must be a list of settings (name: value)");
+        if (root is null or ScalarNode { Value: "" }) return new BuildSettings { SourceFile = file };
+        if (root is not MappingNode map)
+            throw new BuildSettingsException(file, root.Line, "must be a list of settings (name: value)");
 
         var settings = new BuildSettings { SourceFile = file };
-        foreach (var (keyNode, value) in map.Children)
+        foreach (var (keyNode, value) in map.Entries)
         {
-            var key = keyNode is YamlScalarNode s ? s.Value ?? "" : "";
+            var key = keyNode.Value;
             settings = key switch
             {
                 "store_page" => settings with { StorePage = Address(file, key, value) },
                 "adverts" => settings with { Adverts = Switch(file, key, value) },
                 "own_advert_links" => settings with { OwnAdvertLinks = Links(file, key, value) },
-                _ => throw new BuildSettingsException(file, LineOf(keyNode.Start),
+                _ => throw new BuildSettingsException(file, keyNode.Line,
                     $"unknown setting '{QuotedText.Cut(key)}' (known: {string.Join(", ", Known)})"),
             };
         }
         return settings;
     }
 
-    private static string Address(string file, string key, YamlNode node)
+    private static string Address(string file, string key, ContentNode node)
     {
-        if (node is not YamlScalarNode scalar || scalar.Value == null || IsNull(scalar))
-            throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be an http or https address, or \"\" for none");
+        if (node is not ScalarNode scalar || IsNull(scalar))
+            throw new BuildSettingsException(file, node.Line, $"{key} must be an http or https address, or \"\" for none");
         var value = scalar.Value;
         if (value.Length > 0 && !AppServices.IsWebAddress(value, out _))
-            throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be an http or https address, or \"\" for none, not '{QuotedText.Cut(value)}'");
+            throw new BuildSettingsException(file, node.Line, $"{key} must be an http or https address, or \"\" for none, not '{QuotedText.Cut(value)}'");
         return value;
     }
 
-    private static bool Switch(string file, string key, YamlNode node)
+    private static bool Switch(string file, string key, ContentNode node)
     {
         // Only a plain true or false: "yes", "on" or a quoted "true" are mistakes worth stopping for.
-        if (node is YamlScalarNode { Style: ScalarStyle.Plain, Value: "true" or "false" } scalar)
+        if (node is ScalarNode { IsPlain: true, Value: "true" or "false" } scalar)
             return scalar.Value == "true";
-        var shown = node is YamlScalarNode s ? $"'{QuotedText.Cut(s.Value ?? "")}'" : "a list or table";
-        throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be true or false, not {shown}");
+        var shown = node is ScalarNode s ? $"'{QuotedText.Cut(s.Value)}'" : "a list or table";
+        throw new BuildSettingsException(file, node.Line, $"{key} must be true or false, not {shown}");
     }
 
-    private static IReadOnlyList<string> Links(string file, string key, YamlNode node)
+    private static IReadOnlyList<string> Links(string file, string key, ContentNode node)
     {
-        if (node is not YamlSequenceNode list)
-            throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be a list of up to {OwnAdvertLinkCount} addresses");
-        if (list.Children.Count > OwnAdvertLinkCount)
-            throw new BuildSettingsException(file, LineOf(list.Children[OwnAdvertLinkCount].Start),
+        if (node is not SequenceNode list)
+            throw new BuildSettingsException(file, node.Line, $"{key} must be a list of up to {OwnAdvertLinkCount} addresses");
+        if (list.Items.Count > OwnAdvertLinkCount)
+            throw new BuildSettingsException(file, list.Items[OwnAdvertLinkCount].Line,
                 $"{key} holds more than {OwnAdvertLinkCount} addresses");
-        var links = new string[list.Children.Count];
-        for (int i = 0; i < links.Length; i++) links[i] = Address(file, $"{key} entry {i + 1}", list.Children[i]);
+        var links = new string[list.Items.Count];
+        for (int i = 0; i < links.Length; i++) links[i] = Address(file, $"{key} entry {i + 1}", list.Items[i]);
         return links;
     }
 
-    private static bool IsNull(YamlScalarNode scalar) =>
-        scalar.Style == ScalarStyle.Plain && scalar.Value is "" or "~" or "null" or "Null" or "NULL";
-
-    private static int LineOf(Mark mark) => (int)mark.Line;
+    private static bool IsNull(ScalarNode scalar) =>
+        scalar.IsPlain && scalar.Value is "" or "~" or "null" or "Null" or "NULL";
 
     private static void Report(DebugLog? log, string line)
     {

@@ -74,8 +74,8 @@ public sealed class BuildSettingsTests : IDisposable
     {
         { [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. "adverts: true\n"u8], 1, "second byte-order mark" },
         { [.. "adverts: true\nstore_page: \"https://a.example/caf"u8, 0xE9, .. "\"\n"u8], 2, "not UTF-8" },
-        { [.. "# big\n"u8, .. Enumerable.Repeat((byte)'k', 1 << 20), .. ": x\n"u8], 2, "YAML: " },
-        { [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 2000), .. ": x\n"u8], 2, "YAML: " },
+        { [.. "# big\n"u8, .. Enumerable.Repeat((byte)'k', 1 << 20), .. ": x\n"u8], 2, "unknown setting 'kkkk" },
+        { [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 2000), .. ": x\n"u8], 2, "unknown setting 'kkkk" },
         { [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 500), .. ": x\n"u8], 2, $"unknown setting '{new string('k', 80)}… (500 characters)'" },
     };
 
