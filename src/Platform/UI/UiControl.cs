@@ -13,6 +13,9 @@ public abstract class UiControl : Behaviour
 
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>Takes the focus first when keys start walking a screen (the level select's chosen tile).</summary>
+    public bool FocusFirst { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
