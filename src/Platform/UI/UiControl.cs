@@ -52,5 +52,7 @@ public abstract class UiControl : Behaviour
         return over && ui.PressedObject == null ? ControlState.Highlighted : ControlState.Normal;
     }
 
-    internal Graphic? ResolveTarget() => TargetGraphic ?? SceneObject.GetComponent<Image>();
+    /// <summary>The named target while it is shown; a hidden one (a locked tile's face) gives way to the control's own image, so its state and focus still show.</summary>
+    internal Graphic? ResolveTarget() =>
+        TargetGraphic is { } target && target.SceneObject.ActiveInHierarchy ? target : SceneObject.GetComponent<Image>();
 }
