@@ -25,8 +25,13 @@ public sealed class FrontEndWalk : IInputSource
     private bool _pointerDown;
     private float _rest;
     private int _digitsTyped;
+    private readonly string _choosing;
 
-    public FrontEndWalk(Engine engine, int level, FrontEndHand hand) => (_engine, _level, _hand) = (engine, level, hand);
+    public FrontEndWalk(Engine engine, int level, FrontEndHand hand)
+    {
+        (_engine, _level, _hand) = (engine, level, hand);
+        _choosing = $"choosing level {level} by {(hand == FrontEndHand.Keys ? "its number and Enter" : "a click on its tile")}";
+    }
 
     /// <summary>What the walk is doing now, for logs.</summary>
     public string Doing { get; private set; } = "";
@@ -83,7 +88,7 @@ public sealed class FrontEndWalk : IInputSource
         var tiles = scene.FindComponent<LevelTiles>();
         if (tiles == null || tiles.Tiles.Count < _level) return;
         var tile = tiles.Tiles[_level - 1];
-        Doing = $"choosing level {_level}";
+        Doing = _choosing;
         if (_hand == FrontEndHand.Pointer)
         {
             Click(input, tile);
