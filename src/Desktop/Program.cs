@@ -111,7 +111,7 @@ public static class Program
     /// <summary>Plays the level with the scripted player until its outcome popup; the outcome is the last line printed.</summary>
     private static int Autoplay(Harness harness, int frameLimit, FrontEndWalk? walk)
     {
-        var player = new ScriptedPlayer(harness.Engine);
+        var player = new ScriptedPlayer(harness.Engine) { ClicksByKeys = walk?.Hand == FrontEndHand.Keys };
         harness.Engine.Input.AddSource(player);
         string said = "", walked = "";
         for (int i = 0; i < frameLimit && player.Outcome == PlayOutcome.None && !harness.Engine.App.QuitRequested; i++)
@@ -165,8 +165,8 @@ public static class Program
             if (!LoadFirstScene(engine, sceneName)) return 1;
             if (options.Autoplay && options.Monkey == null)
             {
-                WalkFromMenu(engine, options);
-                engine.Input.AddSource(new ScriptedPlayer(engine));
+                var walk = WalkFromMenu(engine, options);
+                engine.Input.AddSource(new ScriptedPlayer(engine) { ClicksByKeys = walk?.Hand == FrontEndHand.Keys });
             }
             host.Run();
             if (monkey != null)

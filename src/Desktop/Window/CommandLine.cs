@@ -49,7 +49,8 @@ public sealed record CommandLine
           --from-menu         with --autoplay --level N: start at the main menu and reach level N as a player
                               does, through the level select (and the difficulty question where the level
                               has one), then play it
-          --keys-only         with --from-menu: reach the level by the keys alone (the default)
+          --keys-only         with --from-menu: reach the level by the keys alone (the default), and in it
+                              press every button by its key or by Tab and Enter
           --mouse-only        with --from-menu: reach the level by the pointer alone
           --monkey SECONDS    a careless player clicks, taps, drags and holds keys at random for SECONDS
                               (0: one round), printing a "monkey fault:" line with the seed and the frame

@@ -33,6 +33,8 @@ public sealed class FrontEndWalk : IInputSource
         _choosing = $"choosing level {level} by {(hand == FrontEndHand.Keys ? "its number and Enter" : "a click on its tile")}";
     }
 
+    public FrontEndHand Hand => _hand;
+
     /// <summary>What the walk is doing now, for logs.</summary>
     public string Doing { get; private set; } = "";
 

@@ -41,8 +41,10 @@ public class FromTheMenuTests
         Assert.True((hand == FrontEndHand.Keys ? walk.KeyPresses : walk.Clicks) > 0);
         Assert.Equal(LevelCatalog.Of(run.Engine).Level(level)!.UsesDifficulty, walk.MetTheQuestion);
 
-        var player = new ScriptedPlayer(run.Engine);
-        run.Run.PlayToOutcome(player, LevelAutoplayTests.Limit);
+        var player = new ScriptedPlayer(run.Engine) { ClicksByKeys = hand == FrontEndHand.Keys };
+        int presses = 0;
+        run.Run.PlayToOutcome(player, LevelAutoplayTests.Limit, () => presses += run.Engine.Input.Pointer.WentDown ? 1 : 0);
+        if (hand == FrontEndHand.Keys) Assert.True(presses == 0, $"the pointer was pressed {presses} times in level {level}");
 
         Assert.Equal(PlayOutcome.Success, player.Outcome);
         Assert.Empty(run.Engine.Exceptions);
