@@ -3,6 +3,7 @@ using Hearth.Game.mission;
 using Hearth.Game.progression;
 using Hearth.Game.Tests.FrontEnd;
 using Hearth.Game.Tests.Autoplay;
+using Hearth.Tests.Shared;
 
 namespace Hearth.Game.Tests.Levels;
 
@@ -48,5 +49,25 @@ public class FromTheMenuTests
 
         Assert.Equal(PlayOutcome.Success, player.Outcome);
         Assert.Empty(run.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData("--keys-only")]
+    [InlineData("--mouse-only")]
+    public void The_game_reaches_a_level_from_the_menu_by_one_hand_from_the_command_line(string hand)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"hearth-from-menu-{Guid.NewGuid():N}.json");
+        try
+        {
+            var (code, output) = GameProcess.Run("--headless", "--level", "13", "--autoplay", "--from-menu", hand, "--prefs", prefs);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Contains(lines, l => l.EndsWith("answering the difficulty question", StringComparison.Ordinal));
+            Assert.Equal("outcome: success", lines[^1]);
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            File.Delete(prefs);
+        }
     }
 }
