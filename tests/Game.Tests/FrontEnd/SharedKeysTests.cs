@@ -54,4 +54,24 @@ public class SharedKeysTests
         Assert.True(s.Hud.PopCanvas!.Enabled);
         Assert.Equal("", Clashes(s.Engine.ActiveScene));
     }
+
+    [Fact]
+    public void Escape_closes_the_settings_over_the_pause_popup_and_then_the_pause_popup()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.StartPlay();
+        s.Run.Tap(Key.Escape);
+        var pause = s.Hud.PausePopup!;
+        Assert.True(pause.ActiveInHierarchy);
+        s.Run.Tap(Key.O);
+        var settings = s.Engine.ActiveScene.FindComponent<Hearth.Game.progression.SettingsPopup>()!.Panel!;
+        Assert.True(settings.ActiveInHierarchy);
+
+        s.Run.Tap(Key.Escape);
+        Assert.False(settings.ActiveInHierarchy);
+        Assert.True(pause.ActiveInHierarchy);
+
+        s.Run.Tap(Key.Escape);
+        Assert.False(pause.ActiveInHierarchy);
+    }
 }
