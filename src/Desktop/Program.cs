@@ -27,7 +27,11 @@ public static class Program
         }
 
         var log = new DebugLog { ToStandardOutput = options.Headless };
-        if (options.LogPath != null) log.WriteToFile(options.LogPath);
+        if (options.LogPath != null && OpenLog(log, options, scenes) is { } logProblem)
+        {
+            Console.Error.WriteLine($"--log {options.LogPath}: {logProblem}");
+            return 2;
+        }
         // A wrong build setting stops the game here, before any window, not inside a level later.
         BuildSettings settings;
         try
@@ -52,6 +56,13 @@ public static class Program
         }
         if (options.Level is int asked && LevelCatalog.Of(engine) is var catalog && catalog.Level(asked) == null)
         {
+            // A broken scene file is the reason to give, located, before what it means for the option.
+            if (catalog.Count == 0 && FaultOf(scenes, CommandLine.GameplayScene) is { } fault)
+            {
+                Console.Error.WriteLine(fault);
+                Console.Error.WriteLine($"--level {asked}: the scene {CommandLine.GameplayScene} cannot be read, so it holds no levels");
+                return 1;
+            }
             Console.Error.WriteLine(catalog.Count == 0
                 ? $"--level {asked}: the scene {CommandLine.GameplayScene} holds no levels"
                 : $"--level {asked}: there is no level {asked}; the game has levels {string.Join(", ", catalog.Levels.Select(l => l.Number))}");
@@ -81,6 +92,44 @@ public static class Program
         return options.Headless ? RunHeadless(engine, sceneName, options) : RunWindow(engine, sceneName, options);
     }
 
+    /// <summary>Opens the log file of <c>--log</c>, or says why not: it never replaces a file the game reads or writes.</summary>
+    private static string? OpenLog(DebugLog log, CommandLine options, GameScenes scenes)
+    {
+        var preferences = options.PreferencesPath ?? PreferencesStore.DefaultPath();
+        var gameFiles = new List<(string, string)>
+        {
+            (preferences, "the preferences file"),
+            (PreferencesStore.TemporaryPathOf(preferences), "the preferences file's temporary copy"),
+        };
+        if (BuildSettings.FindFile() is { } settings) gameFiles.Add((settings, "the build settings"));
+        if (options.ScreenshotPath != null) gameFiles.Add((options.ScreenshotPath, "the screenshot"));
+        var refusal = LogTarget.Refusal(options.LogPath!, gameFiles, scenes.Content?.ContentFolder);
+        if (refusal != null) return refusal;
+        try
+        {
+            log.WriteToFile(options.LogPath!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return "cannot be written: " + e.Message;
+        }
+    }
+
+    /// <summary>Why the scene <paramref name="name"/> cannot be read ("file:line: problem"), or null when it can.</summary>
+    private static string? FaultOf(GameScenes scenes, string name)
+    {
+        try
+        {
+            scenes.Prepare(name, _ => { }).BuildDetached();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>What the level select would store for a level the player picked; a locked level is unlocked first.</summary>
     internal static void SelectLevel(PreferencesStore preferences, int level)
     {
@@ -92,7 +141,8 @@ public static class Program
     private static bool LoadFirstScene(Engine engine, string sceneName)
     {
         if (engine.Scenes.LoadNow(sceneName)?.Name == sceneName) return true;
-        Console.Error.WriteLine(engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded");
+        var located = engine.Scenes.Source is GameScenes scenes ? FaultOf(scenes, sceneName) : null;
+        Console.Error.WriteLine(located ?? (engine.Log.Lines.Count > 0 ? engine.Log.Lines[^1] : $"scene '{sceneName}' could not be loaded"));
         return false;
     }
 

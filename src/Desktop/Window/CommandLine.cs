@@ -40,8 +40,7 @@ public sealed record CommandLine
           --level N           play level N at once in the gameplay scene "1", skipping the menus; a level
                               the game does not have is refused. It selects level N (and unlocks it if it
                               is locked): in the file of --prefs PATH when given, otherwise in a throwaway
-                              copy of your progress, which is left as it is.
-                              --level 0 shows what a missing selection shows.
+                              copy of your progress, which is left as it is. Levels count from 1.
           --autoplay          with --level N: the scripted player plays the level through the player's own
                               input (walking, driving, clicking); headless, the last line printed is
                               "outcome: success" or "outcome: fail" (also when no outcome came within
@@ -63,7 +62,7 @@ public sealed record CommandLine
           --seed N            the seed of the first round of --monkey (1 unless given)
           --frames N          run N frames, then quit (headless runs them at 1/60 s each)
           --prefs PATH        keep the preferences (progress, money, settings) in PATH instead of the user's data folder
-          --screenshot PATH   after the frames, save the window to a PNG file at PATH and quit
+          --screenshot PATH   after the frames, save the window to a PNG file at PATH (ending in .png) and quit
           --fixed-step        every frame advances exactly 1/60 s, for reproducible runs and screenshots
           --log PATH          also write the debug log to PATH
           --help              show this text
@@ -112,7 +111,7 @@ public sealed record CommandLine
                 "--frames" => result with { Frames = Number("a whole number of at least 1", 1) },
                 "--prefs" => result with { PreferencesPath = Text("a file path") },
                 "--screenshot" => result with { ScreenshotPath = Text("a file path") },
-                "--level" => result with { Level = Number("a level number (0 or more)", 0) },
+                "--level" => result with { Level = Number("a level number (1 or more)", 1) },
                 "--autoplay" => result with { Autoplay = true },
                 "--monkey" => result with { Monkey = Number("a number of seconds (0 or more)", 0) },
                 "--seed" => result with { Seed = Number("a seed (0 or more)", 0) },
@@ -125,6 +124,8 @@ public sealed record CommandLine
         }
         error = problem;
         if (error != null) return result;
+        if (result.ScreenshotPath != null && !result.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            error = $"--screenshot writes a PNG picture: the file name must end in .png, not '{Path.GetFileName(result.ScreenshotPath)}'";
         if (result.Headless && result.ScreenshotPath != null) error = "--screenshot needs the window; leave out --headless";
         if (result.Autoplay && result.Level == null && result.Monkey == null) error = "--autoplay plays a level: add --level N";
         if (result.Seed != null && result.Monkey == null) error = "--seed is the seed of --monkey: add --monkey SECONDS";

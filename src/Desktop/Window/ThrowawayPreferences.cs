@@ -1,3 +1,5 @@
+using Hearth.Platform.Services;
+
 namespace Hearth.Desktop;
 
 /// <summary>A copy of a preferences file in a folder of its own, deleted when the run ends.</summary>
@@ -10,7 +12,8 @@ public sealed class ThrowawayPreferences : IDisposable
     {
         Directory.CreateDirectory(_folder);
         var copy = Path.Combine(_folder, "preferences.json");
-        if (File.Exists(original)) File.Copy(original, copy, overwrite: true);
+        // Copying a pipe would wait for a writer: only a regular file is copied.
+        if (PreferencesStore.NotAFile(original) == null && File.Exists(original)) File.Copy(original, copy, overwrite: true);
         return copy;
     }
 

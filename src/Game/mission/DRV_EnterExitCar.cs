@@ -138,6 +138,8 @@ public class DRV_EnterExitCar : Behaviour
         if (driven == null || !driven.isPlayerIn) dashboard.SetActive(false);
     }
 
+    private bool GetOutButtonShown => GetOutCar == null || GetOutCar.SceneObject.ActiveInHierarchy;
+
     protected override void OnCreate() => SetUp();
 
     protected override void OnStart()
@@ -147,7 +149,8 @@ public class DRV_EnterExitCar : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey)) GetOutofCar();
+        // The key is the get-out button's: it works only while the button is there to press.
+        if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey) && GetOutButtonShown && Activity.Playing) GetOutofCar();
         GetOutCar?.SceneObject.SetActive(Speed < 0.1f && opened);
         if (!isPlayerIn && carController != null) carController.AcceptsInput = false;
     }

@@ -118,7 +118,7 @@ public class DRV_EnterExitPlayer : Behaviour
         if (car != null)
         {
             if (SitInCar != null && !SitInCar.SceneObject.ActiveSelf && !car.isPlayerIn) SitInCar.SceneObject.SetActive(true);
-            if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey))
+            if (Engine.Input.Keyboard.WentDown(Settings.EnterExitKey) && ActivityKit.Of(Scene).Playing)
             {
                 SendAct(hit2.Collider.Transform);
                 // Seated, the player's probe stops: a button left up would start a sit-in on an inactive

@@ -45,6 +45,7 @@ public class GameManager : Behaviour, ILevelEnding
 
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds TwoSeconds = new(2f);
+    private readonly PauseInputLock _pauseLock = new();
     private IAdService? _ads;
     private Action? _skipHandler;
     private IAdService? _skipRegisteredWith;
@@ -77,6 +78,8 @@ public class GameManager : Behaviour, ILevelEnding
     /// <summary>Shows the pause popup and stops the countdown; the world goes on moving behind it.</summary>
     public void OnPause()
     {
+        // Nothing to pause after the outcome, and a popup holding time (the steering scheme) is its own pause.
+        if (!Activity.Playing) return;
         ownads!.SetActive(true);
         cross!.SetActive(true);
         hudPopupManager!.PopCanvas!.Enabled = true;
@@ -85,6 +88,7 @@ public class GameManager : Behaviour, ILevelEnding
         AudioManager!.PlaySound(AudioManager.popUpSound);
         levelManager!.UseTimer = false;
         Activity.SetPaused(true);
+        _pauseLock.Hold(Scene, hudPopupManager.PopCanvas);
     }
 
     public void OnResume()
@@ -99,6 +103,7 @@ public class GameManager : Behaviour, ILevelEnding
         hudPopupManager.PausePopup!.SetActive(false);
         if (levelManager!.isTimeTrial) levelManager.UseTimer = true;
         Activity.SetPaused(false);
+        _pauseLock.Release();
     }
 
     /// <summary>Ends the level intro and begins play; in a timed level the countdown starts.</summary>
@@ -228,6 +233,7 @@ public class GameManager : Behaviour, ILevelEnding
         // The debug keys: releasing 0 fails the level, releasing 1 wins it; but a press that went
         // to an on-screen button (the shower's "1", a quiz answer) is that button's alone.
         var ui = Scene.UI;
+        if (Activity.Paused || Activity.HeldByPopup) return;
         if (keys.WentUp(Key.Alpha0) && !ui.PressWentToButton(Key.Alpha0)) onFail();
         else if (keys.WentUp(Key.Alpha1) && !ui.PressWentToButton(Key.Alpha1)) onSuccess();
     }
@@ -253,9 +259,13 @@ public class GameManager : Behaviour, ILevelEnding
 
     private IEnumerator SuccessSequence()
     {
+        // The win stops the car as the failure does: nothing drives on behind the popup.
+        SetCarDrag(10f);
         hudPopupManager!.onHideHUD();
         levelmanager.UpdateLevel(levelManager!.getLevelNumber() + 1);
+        int run = Activity.Reopenings;
         yield return OneSecond;
+        if (!StillOutcome(LevelOutcome.Success, run)) yield break;
         vcont!.SetActive(false);
         hudPopupManager.LevelUpPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
@@ -274,10 +284,15 @@ public class GameManager : Behaviour, ILevelEnding
     {
         SetCarDrag(10f);
         hudPopupManager!.onHideHUD();
+        int run = Activity.Reopenings;
         yield return TwoSeconds;
+        if (!StillOutcome(LevelOutcome.Fail, run)) yield break;
         hudPopupManager.LevelFailPopup!.SetActive(true);
         hudPopupManager.PopCanvas!.Enabled = true;
     }
+
+    // Play reopened during the wait (a seeker's "Keep playing"): this popup is no longer the run's.
+    private bool StillOutcome(LevelOutcome outcome, int run) => Activity.Outcome == outcome && Activity.Reopenings == run;
 
     private void SetCarDrag(float drag) => carss!.GetComponent<Rigidbody>()!.Drag = drag;
 

@@ -97,19 +97,21 @@ public class LevelManager : Behaviour, IObjectiveBoard, ILevelIntro
     public void TaskCompleted(string TaskName)
     {
         if (!string.Equals(TaskName, ObjectiveName, StringComparison.Ordinal)) return;
+        // A report after the outcome still counts, but it is no news: nothing sounds over the popup.
+        bool ended = ActivityKit.Of(Scene).HasEnded;
         ObjectiveCompleted += 1;
         if (ObjectiveCompleted == ObjectiveCount)
         {
             UseTimer = false;
             EventCamera!.SetActive(true);
             gameManager!.onSuccess();
-            AudioManager!.PlaySound(AudioManager.Win);
+            if (!ended) AudioManager!.PlaySound(AudioManager.Win);
             return;
         }
         GetObjective();
         var list = hudPopupManager!.ObjectiveList!;
         list.Value = list.Value + 1;
-        AudioManager!.PlaySound(AudioManager.TaskSound);
+        if (!ended) AudioManager!.PlaySound(AudioManager.TaskSound);
     }
 
     public void Failed()

@@ -7,7 +7,10 @@ namespace Hearth.Platform.Content;
 /// One parsed content file: its tree and the name errors give it. Plain files are read by the
 /// <see cref="QuickYamlReader"/>; any other text goes to the full YAML library, which also
 /// words and locates the faults. Either way the text is first checked for what no content file
-/// holds (control characters), and the tree may not nest deeper than <see cref="MaxDepth"/>.
+/// holds (<see cref="ContentText"/>), and the full reader refuses what the quick one gives up on
+/// but the designer guide does not offer (tags, aliases, keys that are lists or maps, a second
+/// document, a key written twice), so a file has one meaning whichever reader takes it. The tree
+/// may not nest deeper than <see cref="MaxDepth"/>.
 /// </summary>
 internal sealed class ContentDocument
 {
@@ -28,13 +31,21 @@ internal sealed class ContentDocument
 
     public static ContentDocument Parse(string text, string displayName)
     {
-        if (text.StartsWith('\uFEFF')) text = text[1..];
-        CheckCharacters(text, displayName);
-        return new(displayName, QuickYamlReader.TryRead(text, out var root) ? root : ParseFully(text, displayName));
+        text = Checked(text, displayName);
+        return new(displayName, QuickYamlReader.TryRead(text, out var root) ? root : ReadFully(text, displayName));
     }
 
-    /// <summary>The tree as the full YAML library reads it; the quick reader must agree wherever it reads at all.</summary>
-    internal static ContentNode? ParseFully(string text, string displayName)
+    /// <summary>The tree as the full YAML library reads it, under the same rules; the quick reader must agree wherever it reads at all.</summary>
+    internal static ContentNode? ParseFully(string text, string displayName) => ReadFully(Checked(text, displayName), displayName);
+
+    private static string Checked(string text, string displayName)
+    {
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+        ContentText.Check(text, displayName);
+        return text;
+    }
+
+    private static ContentNode? ReadFully(string text, string displayName)
     {
         try
         {
@@ -42,14 +53,31 @@ internal sealed class ContentDocument
         }
         catch (YamlException e)
         {
+            if (HalfCharacterEscape.InQuotedAt(text, (int)e.Start.Index) is { } half) throw HalfCharacter(text, half, displayName);
             throw new SceneFileException(displayName, ExistingLine(text, (int)e.Start.Line), null, null, $"YAML: {WithoutPosition(e)} (column {e.Start.Column})");
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // Some malformed text trips the YAML library itself; the last token it read is where to look.
-            throw new SceneFileException(displayName, ExistingLine(text, LastReadableLine(text)), null, null,
+            var (line, end) = LastReadableToken(text);
+            if (HalfCharacterEscape.After(text, end) is { } half) throw HalfCharacter(text, half, displayName);
+            throw new SceneFileException(displayName, ExistingLine(text, line), null, null,
                 "YAML: the text cannot be read from this line on (a bracket or quote left open?)");
         }
+    }
+
+    private static SceneFileException HalfCharacter(string text, int at, string displayName)
+    {
+        int line = 1, lineStart = 0;
+        for (int i = 0; i < at; i++)
+        {
+            if (text[i] == '\r' && i + 1 < at && text[i + 1] == '\n') i++;
+            else if (text[i] is not ('\r' or '\n')) continue;
+            line++;
+            lineStart = i + 1;
+        }
+        return new SceneFileException(displayName, line, null, null,
+            $"half of a character written as \"{text.Substring(at, 6)}\" at column {at - lineStart + 1}: write both halves (\"\\uD83D\\uDE00\") or the character itself");
     }
 
     /// <summary>
@@ -58,7 +86,7 @@ internal sealed class ContentDocument
     /// </summary>
     internal static int ExistingLine(string text, int line) => line <= 1 ? 1 : Math.Min(line, LastLine(text));
 
-    /// <summary>The number of the last line holding anything, counting breaks as the YAML library does.</summary>
+    /// <summary>The number of the last line holding anything, counting "\r\n", "\r" and "\n" as one break each, as both readers do.</summary>
     private static int LastLine(string text)
     {
         int line = 1;
@@ -66,25 +94,10 @@ internal sealed class ContentDocument
         {
             char c = text[i];
             if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
-            else if (c is not ('\r' or '\n' or '\u0085' or '\u2028' or '\u2029')) continue;
+            else if (c is not ('\r' or '\n')) continue;
             if (i + 1 < text.Length) line++;
         }
         return line;
-    }
-
-    /// <summary>Text only: a NUL or another control character (tab and line breaks aside) is a fault, never an end of file.</summary>
-    private static void CheckCharacters(string text, string displayName)
-    {
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c >= ' ' ? c is not ('\u007F' or '\uFFFE' or '\uFFFF') : c is '\t' or '\n' or '\r') continue;
-            int line = 1, lineStart = 0;
-            for (int j = 0; j < i; j++)
-                if (text[j] == '\n') { line++; lineStart = j + 1; }
-            throw new SceneFileException(displayName, line, null, null,
-                $"a control character (U+{(int)c:X4}) at column {i - lineStart + 1}: a content file holds text only");
-        }
     }
 
     /// <summary>The library's message without its own "(Line: …, Col: …, Idx: …)" prefix: the error gives the line already.</summary>
@@ -95,18 +108,23 @@ internal sealed class ContentDocument
         return cut >= 0 && message.StartsWith("(Line:", StringComparison.Ordinal) ? message[(cut + 3)..] : message;
     }
 
-    private static int LastReadableLine(string text)
+    /// <summary>The line of the last token the library could read, and the index just past it.</summary>
+    private static (int Line, int End) LastReadableToken(string text)
     {
         var scanner = new Scanner(new StringReader(text));
-        long line = 1;
+        long line = 1, end = 0;
         try
         {
-            while (scanner.MoveNext()) line = scanner.Current!.Start.Line;
+            while (scanner.MoveNext())
+            {
+                line = scanner.Current!.Start.Line;
+                end = scanner.Current.End.Index;
+            }
         }
-        catch (Exception e) when (e is YamlException or InvalidOperationException)
+        catch (Exception e) when (e is YamlException or InvalidOperationException or ArgumentException)
         {
         }
-        return (int)line;
+        return ((int)line, (int)end);
     }
 
     /// <summary>
@@ -134,8 +152,8 @@ internal sealed class ContentDocument
             _parser.Consume<DocumentStart>();
             var root = Node();
             _parser.Consume<DocumentEnd>();
-            if (_parser.TryConsume<DocumentStart>(out _))
-                throw Error(_parser.Current!.Start, "a content file holds one YAML document (remove the second \"---\")");
+            if (_parser.TryConsume<DocumentStart>(out var second))
+                throw Error(second.Start, "a content file holds one YAML document (remove the second \"---\")");
             _parser.Consume<StreamEnd>();
             return root;
         }
@@ -149,6 +167,8 @@ internal sealed class ContentDocument
                 ContentNode? done = null;
                 switch (e)
                 {
+                    case NodeEvent { Tag.IsEmpty: false }:
+                        throw Error(e.Start, "tags (!name, !!type) are not read in content files: write the value alone, in quotes if it is text");
                     case Scalar s:
                         done = new ScalarNode(s.Value, s.Style is ScalarStyle.Plain or ScalarStyle.Any, Line(s.Start));
                         break;
@@ -203,7 +223,7 @@ internal sealed class ContentDocument
                 {
                     foreach (var e in _entries)
                         if (e.Key.Value == _key.Value)
-                            throw new SceneFileException(builder._file, _key.Line, null, null, $"the key \"{_key.Value}\" is written twice in one map");
+                            throw new SceneFileException(builder._file, _key.Line, null, null, $"the key \"{QuotedText.Cut(_key.Value)}\" is written twice in one map");
                     _entries.Add(new(_key, node));
                     _key = null;
                 }

@@ -148,7 +148,7 @@ public sealed class ContentLibrary
         return _documents.GetOrAdd(fullPath, document);
     }
 
-    /// <summary>The file as UTF-8 text; bytes that are not UTF-8 are a fault on their line, never turned silently into "\uFFFD".</summary>
+    /// <summary>The file as UTF-8 text (see <see cref="Utf8Text"/>).</summary>
     private static string ReadText(string fullPath, string displayName)
     {
         byte[] bytes;
@@ -160,14 +160,7 @@ public sealed class ContentLibrary
         {
             throw new SceneFileException(displayName, 0, null, null, "cannot be read: " + e.Message);
         }
-        var chars = new char[bytes.Length];
-        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, chars, out int read, out int written, replaceInvalidSequences: false);
-        if (status != System.Buffers.OperationStatus.Done)
-        {
-            int line = 1 + bytes.AsSpan(0, read).Count((byte)'\n');
-            throw new SceneFileException(displayName, line, null, null, "this line is not UTF-8 text (saved in another encoding?)");
-        }
-        return new string(chars, 0, written);
+        return Utf8Text.Decode(bytes, displayName);
     }
 
     /// <summary>The full paths of the files a tree includes ("include:") or places and names ("template:"), and whether a pattern matched each.</summary>

@@ -14,7 +14,7 @@ internal abstract class ContentNode
     public string Describe() => this switch
     {
         ScalarNode { IsPlain: true, Value: "" } => "nothing",
-        ScalarNode s => $"\"{s.Value}\"",
+        ScalarNode s => $"\"{QuotedText.Cut(s.Value)}\"",
         SequenceNode s => $"a list of {s.Items.Count}",
         _ => "a map",
     };

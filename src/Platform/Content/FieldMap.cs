@@ -77,7 +77,16 @@ internal sealed class FieldSlot
     /// <summary>"Component.field", as errors name it.</summary>
     public string Label { get; }
 
-    public ValueReader Reader => _reader ??= ValueReaders.For(Type);
+    public ValueReader Reader => _reader ??= NeverNullText ? ValueReaders.RequiredText : ValueReaders.For(Type);
+
+    /// <summary>A string member declared never null: code reads it without a check, so a scene may not leave it null.</summary>
+    private bool NeverNullText =>
+        Type == typeof(string) && _member switch
+        {
+            FieldInfo f => new NullabilityInfoContext().Create(f).WriteState == NullabilityState.NotNull,
+            PropertyInfo p => new NullabilityInfoContext().Create(p).WriteState == NullabilityState.NotNull,
+            _ => false,
+        };
 
     public void Set(object target, object? value)
     {

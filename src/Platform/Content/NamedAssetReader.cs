@@ -13,6 +13,6 @@ internal sealed class NamedAssetReader : ValueReader
     {
         if (node.IsNull) return null;
         if (node is not ScalarNode { Value: { } name }) throw context.Expected(node, $"the name of a {_type.Name}");
-        return NamedAssets.Resolve(_type, name) ?? throw context.Error(node, $"no {_type.Name} is named \"{name}\"");
+        return NamedAssets.Resolve(_type, name) ?? throw context.Error(node, $"no {_type.Name} is named \"{QuotedText.Cut(name)}\"");
     }
 }

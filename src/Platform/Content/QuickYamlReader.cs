@@ -8,7 +8,8 @@ namespace Hearth.Platform.Content;
 /// several times slower on large scenes, so this reads them; anything it is not sure of (anchors,
 /// tags, block text, text over several lines, tabs, any fault) makes it give up, and the full
 /// library reads the file instead and reports the faults (nesting deeper than the content files
-/// allow among them, before this reader's own recursion could exhaust the stack).
+/// allow among them, before this reader's own recursion could exhaust the stack). What it reads,
+/// the full path must read to the same tree, lines included.
 /// </summary>
 internal sealed class QuickYamlReader
 {
@@ -25,8 +26,9 @@ internal sealed class QuickYamlReader
     public static bool TryRead(string text, out ContentNode? root)
     {
         root = null;
-        // A NUL would read as this reader's end of text; the caller refuses control characters anyway.
-        if (text.AsSpan().IndexOfAny('\t', '\0') >= 0) return false;
+        // A NUL would read as this reader's end of text; the caller refuses control characters anyway,
+        // and strips the byte-order mark that the full library would skip.
+        if (text.AsSpan().IndexOfAny('\t', '\0') >= 0 || text.StartsWith('\uFEFF')) return false;
         try
         {
             root = new QuickYamlReader(text).Document();
@@ -294,6 +296,8 @@ internal sealed class QuickYamlReader
             _pos++;
         }
         string value = sb == null ? _s[start.._pos] : sb.Append(_s, start, _pos - start).ToString();
+        // Half of a pair written as "\uD83D" is a fault the full library words and places.
+        if (sb != null && HasLoneSurrogate(value)) throw Give();
         _pos++;
         return new ScalarNode(value, false, line);
     }
@@ -319,6 +323,16 @@ internal sealed class QuickYamlReader
                 return ((char)code).ToString();
             default: throw Give();
         }
+    }
+
+    private static bool HasLoneSurrogate(string value)
+    {
+        for (int i = 0; i < value.Length; i++)
+        {
+            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) i++;
+            else if (char.IsSurrogate(value[i])) return true;
+        }
+        return false;
     }
 
     private void Enter()

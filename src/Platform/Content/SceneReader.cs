@@ -471,7 +471,7 @@ internal sealed class SceneReader
     {
         var name = ValueReaders.ReadString(node, _context);
         if (string.IsNullOrEmpty(name)) throw _context.Expected(node, "a name");
-        if (name.Contains('/')) throw _context.Error(node, $"a name cannot hold \"/\" (paths use it): \"{name}\"");
+        if (name.Contains('/')) throw _context.Error(node, $"a name cannot hold \"/\" (paths use it): \"{QuotedText.Cut(name)}\"");
         return name;
     }
 
@@ -482,7 +482,7 @@ internal sealed class SceneReader
             Locate(doc, owner, null);
             var key = _context.Key(keyNode);
             if (Array.IndexOf(allowed, key) < 0)
-                throw _context.Error(keyNode, $"unknown key \"{key}\": {what} takes {string.Join(", ", allowed)}");
+                throw _context.Error(keyNode, $"unknown key \"{QuotedText.Cut(key)}\": {what} takes {string.Join(", ", allowed)}");
         }
     }
 

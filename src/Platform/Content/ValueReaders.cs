@@ -87,7 +87,7 @@ internal static class ValueReaders
     {
         if (node is ScalarNode s && s.IsPlain && !string.IsNullOrEmpty(s.Value)) return s.Value;
         if (node is ScalarNode { Value: { Length: > 0 } quoted } && double.TryParse(quoted, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-            throw c.Error(node, $"expected {what}, got the text \"{quoted}\" (write numbers without quotes)");
+            throw c.Error(node, $"expected {what}, got the text \"{QuotedText.Cut(quoted)}\" (write numbers without quotes)");
         throw c.Expected(node, what);
     }
 
@@ -100,6 +100,10 @@ internal static class ValueReaders
                 _ => throw c.Expected(node, "true or false"),
             }
             : throw c.Expected(node, "true or false");
+
+    /// <summary>Text for a member that is never null (a name a state or transition goes by): "~" is refused where it is written.</summary>
+    public static readonly ValueReader RequiredText = new PlainReader((n, c) =>
+        ReadString(n, c) ?? throw c.Error(n, "~ leaves this without text, and it needs some: write the text, or \"\" for none"));
 
     /// <summary>Any scalar, quoted or not; "~" or "null" without quotes is no text at all.</summary>
     public static string? ReadString(ContentNode node, ReadContext c)

@@ -18,18 +18,40 @@ internal static class PreferencesFile
 
     public static string TempPathOf(string path) => path + ".tmp";
 
+    /// <summary>The file a link at <paramref name="path"/> leads to (the path itself when it is no link): the one to read, move aside and replace.</summary>
+    public static string Target(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+    }
+
+    /// <summary>Why the game may not read or replace what stands at <paramref name="path"/>, or null for a regular file or none.</summary>
+    public static string? NotAFile(string path) => FileKind.Of(path) switch
+    {
+        FileKind.Kind.Folder => "it is a folder, not a file",
+        FileKind.Kind.Other => "it is not a regular file (a device, a pipe or a socket)",
+        _ => null,
+    };
+
     /// <summary>
     /// Fills the tables from the file; a missing file reads as empty. <see cref="ReadOutcome.Damaged"/>
     /// when the content is not a document we would have written, <see cref="ReadOutcome.Unreadable"/>
-    /// when the file could not be opened at all (then nothing is known about its content).
+    /// when the file could not be opened at all (then nothing is known about its content). A value of
+    /// the wrong kind is left out alone and named in <paramref name="dropped"/>; the rest is read.
     /// </summary>
     public static ReadOutcome TryRead(string path, Func<string, byte[]> readAllBytes,
-        Dictionary<string, int> ints, Dictionary<string, string> strings, out string problem)
+        Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped, out string problem)
     {
         problem = "";
-        if (Directory.Exists(path))
+        if (NotAFile(path) is { } notAFile)
         {
-            problem = "it is a folder, not a file";
+            problem = notAFile;
             return ReadOutcome.Unreadable;
         }
         byte[] bytes;
@@ -47,14 +69,15 @@ internal static class PreferencesFile
             return ReadOutcome.Unreadable;
         }
 
-        problem = ReadBytes(bytes, ints, strings);
+        problem = ReadBytes(bytes, ints, strings, dropped);
         if (problem.Length == 0) return ReadOutcome.Read;
         ints.Clear();
         strings.Clear();
+        dropped.Clear();
         return ReadOutcome.Damaged;
     }
 
-    private static string ReadBytes(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    private static string ReadBytes(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
@@ -64,7 +87,7 @@ internal static class PreferencesFile
         try
         {
             using var doc = JsonDocument.Parse(text);
-            return ReadDocument(doc.RootElement, ints, strings);
+            return ReadDocument(doc.RootElement, ints, strings, dropped);
         }
         catch (JsonException e)
         {
@@ -76,7 +99,7 @@ internal static class PreferencesFile
         }
     }
 
-    private static string ReadDocument(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    private static string ReadDocument(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"the document is {Describe(root)}, not an object";
         foreach (var section in root.EnumerateObject())
@@ -89,25 +112,29 @@ internal static class PreferencesFile
                 var value = entry.Value;
                 if (isInts)
                 {
-                    if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-                        return $"ints.{entry.Name} is {Describe(value)}, not a 32-bit integer";
-                    ints[entry.Name] = number;
+                    // One bad value costs that value only: the player keeps every other key.
+                    if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number)) ints[entry.Name] = number;
+                    else dropped.Add($"ints.{entry.Name} ({Describe(value)}, not a 32-bit integer)");
                 }
                 else
                 {
-                    if (value.ValueKind != JsonValueKind.String) return $"strings.{entry.Name} is {Describe(value)}, not a string";
-                    strings[entry.Name] = value.GetString()!;
+                    if (value.ValueKind == JsonValueKind.String) strings[entry.Name] = value.GetString()!;
+                    else dropped.Add($"strings.{entry.Name} ({Describe(value)}, not a string)");
                 }
             }
         }
-        foreach (var key in ints.Keys)
-            if (strings.ContainsKey(key)) return $"'{key}' is both an integer and a string";
+        foreach (var key in ints.Keys.Where(strings.ContainsKey).ToArray())
+        {
+            dropped.Add($"{key} (both an integer and a string)");
+            ints.Remove(key);
+            strings.Remove(key);
+        }
         return "";
     }
 
     private static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.Number => "a number",
+        JsonValueKind.Number => $"the number {QuotedNumber(e)}",
         JsonValueKind.String => "a string",
         JsonValueKind.Array => "an array",
         JsonValueKind.Object => "an object",
@@ -121,6 +148,8 @@ internal static class PreferencesFile
     /// </summary>
     public static void Write(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, Action<string>? beforeReplace)
     {
+        path = Target(path);
+        if (NotAFile(path) is { } notAFile) throw new IOException($"{path}: {notAFile}, so it is not replaced");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = TempPathOf(path);
@@ -142,6 +171,12 @@ internal static class PreferencesFile
         }
         beforeReplace?.Invoke(temp);
         File.Move(temp, path, overwrite: true);
+    }
+
+    private static string QuotedNumber(JsonElement e)
+    {
+        var raw = e.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
     }
 
     private static string[] Sorted(IEnumerable<string> keys)

@@ -78,6 +78,39 @@ public class HeadlessRunTests
         }
     }
 
+    /// <summary>Settings files the second YAML reader or the text decoder used to throw on, unlocated, with a stack trace.</summary>
+    [Theory]
+    [InlineData("two byte-order marks", 1)]
+    [InlineData("a megabyte key line", 2)]
+    [InlineData("bytes that are not UTF-8", 2)]
+    public void A_settings_file_no_reader_takes_is_one_located_line_and_exit_1(string fault, int line)
+    {
+        byte[] bytes = fault switch
+        {
+            "two byte-order marks" => [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. "adverts: true\n"u8],
+            "a megabyte key line" => [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 1 << 20), .. ": x\n"u8],
+            _ => [.. "adverts: true\nstore_page: \"https://a.example/caf"u8, 0xE9, .. "\"\n"u8],
+        };
+        var folder = Directory.CreateTempSubdirectory("hearth-settings");
+        try
+        {
+            var settings = Path.Combine(Directory.CreateDirectory(Path.Combine(folder.FullName, "content")).FullName, "settings.yaml");
+            File.WriteAllBytes(settings, bytes);
+
+            var (code, output) = GameProcess.RunIn(folder.FullName, new Dictionary<string, string?>(),
+                "--headless", "--scene", "Menu", "--prefs", Path.Combine(folder.FullName, "prefs.json"));
+
+            Assert.Equal(1, code);
+            var said = Assert.Single(output.Trim().Split('\n'));
+            Assert.StartsWith($"{settings}:{line}: ", said);
+            Assert.True(said.Length < 400, said[..Math.Min(400, said.Length)]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--headless", "--scene", "Menu")]
     [InlineData("--scene", "Menu", "--frames", "5")]

@@ -1,4 +1,5 @@
 using Hearth.Game.platform;
+using Hearth.Game.progression;
 using Hearth.Game.Tests.Levels;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
@@ -28,6 +29,48 @@ public class NoticeTests
         var notice = Assert.Single(level.Engine.ActiveScene.FindComponents<ScreenNotice>());
         Assert.Equal(WebLink.CopiedNotice, notice.Message);
         AssertCoversNothing(level.Engine.ActiveScene, notice);
+    }
+
+    /// <summary>A folder where the file should be refuses every save from the start; a file where its folder should be fails each write.</summary>
+    [Theory]
+    [InlineData("folder in the way", true)]
+    [InlineData("file in the way", false)]
+    [InlineData("folder in the way", false)]
+    public void When_progress_cannot_be_saved_the_window_says_so_once(string blocked, bool failsBeforeTheFirstScene)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"hearth-unsaved-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            if (blocked == "folder in the way") Directory.CreateDirectory(path);
+            else
+            {
+                File.WriteAllText(Path.Combine(folder, "blocked"), "");
+                path = Path.Combine(folder, "blocked", "prefs.json");
+            }
+            using var run = new ScreenRun(preferencesFile: path);
+            if (failsBeforeTheFirstScene) run.Prefs.SetInt("MoneyAmount", 10);
+            run.Open("Menu");
+            Assert.Equal(failsBeforeTheFirstScene ? 1 : 0, run.Engine.ActiveScene.FindComponents<ScreenNotice>().Count());
+
+            run.Prefs.SetInt("MoneyAmount", 20);
+            run.Run.Frame();
+            var notice = Assert.Single(run.Engine.ActiveScene.FindComponents<ScreenNotice>());
+            Assert.Equal(UnsavedProgressNotice.Message, notice.Message);
+            AssertCoversNothing(run.Engine.ActiveScene, notice);
+
+            run.Prefs.SetInt("MoneyAmount", 30);
+            run.Open("levelselecion");
+            run.Prefs.SetInt("key", 2);
+            run.Run.Frame();
+            Assert.Empty(run.Engine.ActiveScene.FindComponents<ScreenNotice>());
+            Assert.Equal(30, run.Prefs.GetInt("MoneyAmount"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>The notice's box meets no image or button of the screen under it, full-screen shades aside.</summary>

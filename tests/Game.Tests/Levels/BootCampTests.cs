@@ -34,6 +34,22 @@ public class BootCampTests
     }
 
     [Fact]
+    public void Under_the_intro_the_drill_neither_lights_a_button_nor_scores_a_key()
+    {
+        using var s = GameplayScene.AtLevel(17, openLevel: 17);
+        var drill = s.Engine.ActiveScene.FindComponent<forcePT>()!;
+        var keys = new[] { Key.Left, Key.Up, Key.Right, Key.Down };
+        for (int frame = 0; frame < 15 * 60; frame++)
+        {
+            Assert.All(drill.btns, b => Assert.False(b.Interactable));
+            if (frame % 10 == 0) s.Run.Tap(keys[frame / 10 % 4]);
+            else s.Run.Frame();
+        }
+        Assert.False(ActivityKit.Of(s.Engine.ActiveScene).HasPlayStarted);
+        Assert.Equal(0, drill.scorevalue);
+    }
+
+    [Fact]
     public void Only_the_lit_button_takes_its_arrow_key_and_a_missed_window_costs_nothing()
     {
         using var s = GameplayScene.AtLevel(17, openLevel: 17);

@@ -1,5 +1,6 @@
 using Hearth.Desktop;
 using Hearth.Game.platform;
+using Hearth.Platform.Content;
 using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 
@@ -20,11 +21,14 @@ public class LevelOptionTests : IDisposable
 
     [Theory]
     [InlineData("--level 3", 3, "1", null)]
-    [InlineData("--level 0", 0, "1", null)]
+    [InlineData("--level 1", 1, "1", null)]
+    [InlineData("--level 0", null, null, "--level needs a level number (1 or more), got '0'")]
+    [InlineData("--screenshot x.txt", null, null, "--screenshot writes a PNG picture: the file name must end in .png, not 'x.txt'")]
+    [InlineData("--screenshot shots/x.PNG --level 2", 2, "1", null)]
     [InlineData("--scene 1 --level 2", 2, "1", null)]
-    [InlineData("--level two", null, null, "--level needs a level number (0 or more), got 'two'")]
-    [InlineData("--level -1", null, null, "--level needs a level number (0 or more), got '-1'")]
-    [InlineData("--level", null, null, "--level needs a level number (0 or more), got ''")]
+    [InlineData("--level two", null, null, "--level needs a level number (1 or more), got 'two'")]
+    [InlineData("--level -1", null, null, "--level needs a level number (1 or more), got '-1'")]
+    [InlineData("--level", null, null, "--level needs a level number (1 or more), got ''")]
     [InlineData("--level 2 --scene Menu", 2, null, "--level plays in the scene 1; leave out --scene Menu")]
     [InlineData("--level 2 --autoplay", 2, "1", null)]
     [InlineData("--autoplay", null, null, "--autoplay plays a level: add --level N")]
@@ -59,6 +63,30 @@ public class LevelOptionTests : IDisposable
             Console.SetError(was);
         }
         Assert.Equal(message, error.ToString().Trim());
+        Assert.False(File.Exists(own));
+    }
+
+    [Fact]
+    public void A_gameplay_scene_that_cannot_be_read_is_named_with_its_line_before_what_that_means_for_the_option()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "scenes", "1.yaml"), "- name: Level1\n  components:\n    Nothing: {}\n");
+        var own = Path.Combine(_folder, "own.json");
+        var error = new StringWriter();
+        var was = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(1, Program.Run(new[] { "--headless", "--level", "1", "--prefs", own }, new GameScenes(new ContentLibrary(content))));
+        }
+        finally
+        {
+            Console.SetError(was);
+        }
+        var lines = error.ToString().Trim().Split('\n');
+        Assert.StartsWith("content/scenes/1.yaml:3: ", lines[0]);
+        Assert.Equal("--level 1: the scene 1 cannot be read, so it holds no levels", lines[^1].Trim());
         Assert.False(File.Exists(own));
     }
 

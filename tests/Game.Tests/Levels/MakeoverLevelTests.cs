@@ -40,7 +40,7 @@ public class MakeoverLevelTests
         foreach (var part in new[] { "Seat", "Back", "ArmLeft", "ArmRight" })
             Assert.Same(picker.sofa2, Renderer(s, "/Level20/Home/Sofa/" + part).Material);
         Assert.True(s.Find("/Level20/Home/Finale").ActiveSelf);
-        Assert.True(s.Hud.PlayerControls!.Enabled);
+        Assert.False(s.Hud.PlayerControls!.Enabled); // no controls come back under the popup
         Assert.Empty(s.Engine.Exceptions);
     }
 

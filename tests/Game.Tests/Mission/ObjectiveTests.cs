@@ -77,7 +77,7 @@ public class ObjectiveTests
         Assert.Equal(0f, rig.Level.ObjectiveTimer);
         Assert.Equal(4, rig.Level.CurrentObjectiveCount);
         Assert.True(rig.Log.Count("No Objective Found") > notFound);
-        Assert.Equal(3, rig.Played("TaskSound"));
+        Assert.Equal(2, rig.Played("TaskSound")); // the report after the end counts in silence
         Assert.Equal(1, rig.Played("Win"));
         // The list keeps its value within its entries: it stays on the last one.
         Assert.Equal(2, rig.Hud.ObjectiveList!.Value);

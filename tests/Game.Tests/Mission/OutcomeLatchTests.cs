@@ -49,7 +49,7 @@ public class OutcomeLatchTests
         // A loss unlocks nothing; a win unlocks the next level and pays its reward, once.
         Assert.Equal(failFirst ? (2, 40) : (3, 140), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount")));
         string ignored = failFirst ? "onSuccess ignored: the level has already ended (Fail)" : "onFail ignored: the level has already ended (Success)";
-        Assert.True(s.Engine.Log.Count(ignored) > 100, "every later call leaves a debug line");
+        Assert.Equal(1, s.Engine.Log.Count(ignored)); // the first later call says so, the rest are quiet
         Assert.Equal(failFirst ? LevelOutcome.Fail : LevelOutcome.Success, ActivityKit.Of(s.Engine.ActiveScene).Outcome);
         Assert.Empty(s.Engine.Exceptions);
     }

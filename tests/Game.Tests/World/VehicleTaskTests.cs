@@ -50,16 +50,16 @@ public class VehicleTaskTests
     }
 
     [Fact]
-    public void A_lost_crate_shows_the_failure_popup_at_once_even_while_the_success_flow_runs()
+    public void A_crate_lost_after_the_win_shows_no_failure_popup()
     {
         using var rig = Driving();
         var volume = rig.Volume<truckload>(new Vector3(40f, 0f, 0f), new Vector3(6f, 2f, 6f), t => t.car = rig.Car);
         rig.Game.onSuccess();
         rig.Frame();
         rig.Put(rig.Mover("crate"), new Vector3(40f, 0f, 0f));
-        Assert.True(rig.Hud.LevelFailPopup!.ActiveSelf);
-        Assert.True(rig.Hud.PopCanvas!.Enabled);
-        Assert.Equal(10f, Body(rig).Drag);
+        Assert.False(rig.Hud.LevelFailPopup!.ActiveSelf);
+        rig.Seconds(1.1f);
+        Assert.True(rig.Hud.LevelUpPopup!.ActiveInHierarchy);
     }
 
     [Fact]

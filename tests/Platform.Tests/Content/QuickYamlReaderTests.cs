@@ -63,7 +63,7 @@ public class QuickYamlReaderTests
     public void Plain_text_is_read_quickly_and_as_the_full_library_reads_it(string text)
     {
         Assert.True(QuickYamlReader.TryRead(text, out var quick), "the quick reader gave up");
-        Assert.Equal(Show(ContentDocument.ParseFully(text, "t.yaml")), Show(quick));
+        Assert.Equal(TreeText.Show(ContentDocument.ParseFully(text, "t.yaml")), TreeText.Show(quick));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class QuickYamlReaderTests
     public void Other_text_is_left_to_the_full_library_or_read_the_same(string text)
     {
         if (!QuickYamlReader.TryRead(text, out var quick)) return;
-        Assert.Equal(Show(ContentDocument.ParseFully(text, "t.yaml")), Show(quick));
+        Assert.Equal(TreeText.Show(ContentDocument.ParseFully(text, "t.yaml")), TreeText.Show(quick));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class QuickYamlReaderTests
         {
             var text = (string)row[0];
             if (!QuickYamlReader.TryRead(text, out var quick)) continue;
-            Assert.Equal(Show(ContentDocument.ParseFully(text, "t.yaml")), Show(quick));
+            Assert.Equal(TreeText.Show(ContentDocument.ParseFully(text, "t.yaml")), TreeText.Show(quick));
         }
     }
 
@@ -99,7 +99,7 @@ public class QuickYamlReaderTests
             try { full = ContentDocument.ParseFully(text, file); }
             catch (SceneFileException) { continue; }
             Assert.True(QuickYamlReader.TryRead(text, out var quick), $"the quick reader gave up on {file}");
-            Assert.Equal(Show(full), Show(quick));
+            Assert.Equal(TreeText.Show(full), TreeText.Show(quick));
         }
     }
 
@@ -129,9 +129,9 @@ public class QuickYamlReaderTests
             if (!QuickYamlReader.TryRead(text, out var quick)) continue;
             readQuickly++;
             string full;
-            try { full = Show(ContentDocument.ParseFully(text, "t.yaml")); }
+            try { full = TreeText.Show(ContentDocument.ParseFully(text, "t.yaml")); }
             catch (SceneFileException e) { full = "refused: " + e.Message; }
-            Assert.True(full == Show(quick), $"the readers differ on:\n{text}\nfull:\n{full}\nquick:\n{Show(quick)}");
+            Assert.True(full == TreeText.Show(quick), $"the readers differ on:\n{text}\nfull:\n{full}\nquick:\n{TreeText.Show(quick)}");
         }
         Assert.True(readQuickly > 1000, $"only {readQuickly} damaged texts were read quickly");
     }
@@ -145,34 +145,6 @@ public class QuickYamlReaderTests
         var text = sb.ToString();
 
         Assert.True(QuickYamlReader.TryRead(text, out var quick));
-        Assert.Equal(Show(ContentDocument.ParseFully(text, "big.yaml")), Show(quick));
-    }
-
-    /// <summary>The tree written out with every line and quoting, so two trees compare as text.</summary>
-    private static string Show(ContentNode? node)
-    {
-        var sb = new StringBuilder();
-        Write(node, sb);
-        return sb.ToString();
-    }
-
-    private static void Write(ContentNode? node, StringBuilder sb)
-    {
-        switch (node)
-        {
-            case null: sb.Append("(none)"); break;
-            case ScalarNode s: sb.Append($"{s.Line}:{(s.IsPlain ? "" : "q")}\"{s.Value}\""); break;
-            case SequenceNode s:
-                sb.Append($"{s.Line}:[");
-                foreach (var item in s.Items) { Write(item, sb); sb.Append(", "); }
-                sb.Append(']');
-                break;
-            case MappingNode m:
-                sb.Append($"{m.Line}:{{");
-                foreach (var (k, v) in m.Entries) { Write(k, sb); sb.Append(": "); Write(v, sb); sb.Append(", "); }
-                sb.Append('}');
-                break;
-        }
-        sb.Append('\n');
+        Assert.Equal(TreeText.Show(ContentDocument.ParseFully(text, "big.yaml")), TreeText.Show(quick));
     }
 }

@@ -84,6 +84,42 @@ public class SceneFileErrorTests
         Assert.StartsWith(field == null ? $"test.yaml:{line}: " : $"test.yaml:{line}: {field}", e.Message);
     }
 
+    /// <summary>A megabyte line quoted in an error: the message names its line and keeps the first 80 characters.</summary>
+    public static TheoryData<string, int> LongTextCases => new()
+    {
+        { "- name: Box\n  " + new string('k', 1 << 20) + ": 1\n", 2 },
+        { "- name: Box\n  components:\n    Lantern:\n      Range: \"" + new string('9', 1 << 20) + "\"\n", 4 },
+        { "- name: Box\n  components:\n    Lantern:\n      Range: " + new string('x', 1 << 20) + "\n", 4 },
+        { "- name: A\n  " + new string('k', 200) + ": 1\n  " + new string('k', 200) + ": 2\n", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongTextCases))]
+    public void Quoted_text_is_cut_at_80_characters_and_the_real_line_named(string yaml, int line)
+    {
+        var e = Assert.Throws<SceneFileException>(() => Fixtures.Load(yaml));
+
+        Assert.Equal(line, e.Line);
+        Assert.True(e.Message.Length < 300, QuotedText.Cut(e.Message));
+        Assert.Contains("… (", e.Message);
+    }
+
+    private const string AnimatorWith = "- name: Dog\n  components:\n    Animator:\n      Controller:\n        Layers:\n          - States: [{ Name: Sit }, { Name: Run }]\n            Transitions:\n";
+
+    [Theory]
+    [InlineData(AnimatorWith + "              - { From: Sit, To: Run }\n              - { From: Run, To: ~ }\n", 9)]
+    [InlineData(AnimatorWith + "              - From: null\n                To: Sit\n", 8)]
+    [InlineData("- name: Dog\n  components:\n    Animator:\n      Controller:\n        Layers:\n          - States:\n              - Name: ~\n", 7)]
+    public void A_name_left_null_where_the_engine_needs_one_is_refused_at_its_line(string yaml, int line)
+    {
+        var types = new ComponentTypes();
+        types.Register(typeof(Hearth.Platform.Animation.Animator).Assembly);
+        var e = Assert.Throws<SceneFileException>(() => Fixtures.Load(yaml, new ContentLibrary(Path.Combine(Fixtures.Folder, "good", "content"), types)));
+
+        Assert.Contains("~ leaves this without text", e.Message);
+        Assert.Equal(line, e.Line);
+    }
+
     [Fact]
     public void The_message_reads_file_line_field_object_and_problem()
     {

@@ -96,10 +96,6 @@ public sealed class PreferencesStoreTests : IDisposable
         { "truncated JSON", "{\"ints\": {\"money\": 10"u8.ToArray() },
         { "not an object", "[1, 2, 3]"u8.ToArray() },
         { "a section that is not an object", "{\"ints\": 5}"u8.ToArray() },
-        { "a string where an int belongs", "{\"ints\": {\"money\": \"lots\"}}"u8.ToArray() },
-        { "a fraction where an int belongs", "{\"ints\": {\"money\": 1.5}}"u8.ToArray() },
-        { "an int beyond 32 bits", "{\"ints\": {\"money\": 3000000000}}"u8.ToArray() },
-        { "a number where a string belongs", "{\"strings\": {\"name\": 3}}"u8.ToArray() },
         { "an unknown entry", "{\"ints\": {}, \"floats\": {}}"u8.ToArray() },
         { "an empty file", Array.Empty<byte>() },
         { "binary garbage", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x80, 0xC3, 0x28, 0x00, 0x01 } },
@@ -187,6 +183,37 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("money", 3);
         Assert.Equal(3, PreferencesStore.Open(FilePath, _log).GetInt("money"));
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    /// <summary>A file with one value of the wrong kind beside good ones, and the key that must go.</summary>
+    [Theory]
+    [InlineData("\"openlevel\": 1e400", "ints.openlevel (the number 1e400, not a 32-bit integer)")]
+    [InlineData("\"openlevel\": 7.5", "ints.openlevel (the number 7.5, not a 32-bit integer)")]
+    [InlineData("\"openlevel\": \"7\"", "ints.openlevel (a string, not a 32-bit integer)")]
+    [InlineData("\"openlevel\": 3000000000", "ints.openlevel (the number 3000000000, not a 32-bit integer)")]
+    [InlineData("\"openlevel\": null", "ints.openlevel (null, not a 32-bit integer)")]
+    public void One_value_of_the_wrong_kind_is_dropped_alone_and_the_file_as_it_was_kept_beside(string bad, string named)
+    {
+        var content = "{\"ints\": {\"money\": 300, " + bad + ", \"key\": 4}, \"strings\": {\"name\": \"Zoë\", \"car\": 5, \"openlevel\": \"x\"}}";
+        File.WriteAllText(FilePath, content);
+        var clock = new FixedClock(new DateTimeOffset(2031, 4, 5, 6, 7, 8, TimeSpan.Zero));
+
+        var store = PreferencesStore.Open(FilePath, _log, clock);
+
+        Assert.Equal((300, 4, "Zoë", "x"), (store.GetInt("money"), store.GetInt("key"), store.GetString("name"), store.GetString("openlevel")));
+        Assert.False(store.HasKey("car"));
+        var aside = FilePath + ".damaged-20310405-060708";
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"dropped {named}, strings.car (the number 5, not a string);", line);
+        Assert.Contains(aside, line);
+        Assert.False(PreferencesStore.Open(FilePath, _log, clock).HasKey("car"));
+        Assert.Single(_log.Lines);
+
+        store.SetInt("openlevel", 2);
+        var again = PreferencesStore.Open(FilePath, _log);
+        Assert.Equal((300, 2, "Zoë"), (again.GetInt("money"), again.GetInt("openlevel"), again.GetString("name")));
+        Assert.Equal(content, File.ReadAllText(aside));
     }
 
     [Fact]

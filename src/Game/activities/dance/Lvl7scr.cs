@@ -48,11 +48,15 @@ public class Lvl7scr : Behaviour
         playeranimator.Play("dan", 5);
         // The answer keys are the arrows, which also walk the player: walking would end the dance
         // pose and carry the dancer off the floor, so the dance holds the controls while it runs.
-        ActivityKit.Of(Scene).TakeControls();
+        var kit = ActivityKit.Of(Scene);
+        kit.TakeControls();
+        kit.Ended += _ => StopBeats();
     }
 
     public void chooserand()
     {
+        // Behind the pause popup the beat holds: no light, no life lost.
+        if (ActivityKit.Of(Scene).Paused) return;
         if (canpress)
         {
             lives -= 1;
@@ -89,8 +93,18 @@ public class Lvl7scr : Behaviour
         }
     }
 
+    /// <summary>The outcome stands: no more beats, no light left for a press to answer.</summary>
+    private void StopBeats()
+    {
+        if (SceneObject.IsDestroyed) return;
+        CancelCalls(nameof(chooserand));
+        canpress = false;
+        DimAll();
+    }
+
     private void Press(int i)
     {
+        if (ActivityKit.Of(Scene).Paused) return;
         if (canpress)
         {
             canpress = false;

@@ -78,6 +78,9 @@ public class forcePT : Behaviour
 
     protected override void OnFrame()
     {
+        // Under the intro and the Ready card, behind the pause popup and after the win the drill
+        // neither lights a button nor scores.
+        if (!ActivityKit.Of(Scene).Playing) return;
         if (scorevalue == Goal)
         {
             score!.Content = ScoreText(Goal);

@@ -10,8 +10,8 @@ namespace Hearth.Game.activities.exercise;
 /// <summary>
 /// On a pursuer: every touch of the player costs a fifth of the bar and a little more; an empty
 /// bar loses the level (asked every frame), and lasting out the countdown wins it. The countdown
-/// runs on after a loss; the latch of the outcome keeps the loss, and its end then shows no moral,
-/// no celebration and plays no win sound.
+/// stands while the level is paused and stops for good once an outcome stands, so a loss is never
+/// followed by a moral, a celebration or a win sound.
 /// </summary>
 public class catchplayer : Behaviour
 {
@@ -46,8 +46,10 @@ public class catchplayer : Behaviour
     protected override void OnFrame()
     {
         timeText!.Content = TwoDecimals.Format(timeRemaining);
-        if (Mask!.FillAmount <= 0f) ActivityKit.Of(Scene).Fail();
-        if (!timerIsRunning) return;
+        var kit = ActivityKit.Of(Scene);
+        if (Mask!.FillAmount <= 0f) kit.Fail();
+        if (kit.HasEnded) timerIsRunning = false;
+        if (!timerIsRunning || kit.Paused) return;
         if (timeRemaining > 0f)
         {
             timeRemaining -= Time.DeltaTime;
@@ -56,10 +58,7 @@ public class catchplayer : Behaviour
         Log.Write("Time has run out!");
         timerIsRunning = false;
         timeRemaining = 0f;
-        var kit = ActivityKit.Of(Scene);
-        kit.Succeed();
-        // The countdown runs on after a loss; its end then celebrates nothing over the failed popup.
-        if (kit.Outcome != LevelOutcome.Success) return;
+        if (!kit.Succeed()) return;
         moral!.SetActive(true);
         Mask.FillAmount = 1f;
         kit.ShowEventCamera();

@@ -15,6 +15,8 @@ namespace Hearth.Game.platform;
 /// kit.GiveControlsBack();        // the game is over: the controls of the player's state return
 /// kit.Succeed();                 // or kit.Fail(): the level ends; only the first outcome counts
 /// kit.PlayStarted += Begin;      // Start OK, by whichever way the player pressed it
+/// if (!kit.Playing) return;      // before Start OK, paused, held by a popup, or ended: no key counts
+/// kit.Ended += _ => Stop();      // the outcome stands: beats, clocks and drills stop
 /// </code>
 /// The first outcome of a run stands: later calls of either kind change nothing (see
 /// <see cref="ClaimOutcome"/>), until something that resumes play calls <see cref="ReopenPlay"/>.
@@ -56,6 +58,26 @@ public sealed class ActivityKit
     /// popup), so an activity that counts down for the player asks this and holds its clock.
     /// </summary>
     public bool Paused { get; private set; }
+
+    /// <summary>
+    /// Whether the level is being played this moment: started, not ended, not paused, and not held
+    /// by a popup that stopped time (the steering scheme, the inventory, a shop panel, a catch).
+    /// Controls, clocks and key handlers ask it, so that after the outcome and behind a popup no
+    /// key, click or clock changes the game. A scene without a level's HUD always plays.
+    /// </summary>
+    public bool Playing => !AwaitsStart && !HasEnded && !Paused && !HeldByPopup;
+
+    /// <summary>Time stopped by a popup that holds the game.</summary>
+    public bool HeldByPopup => _scene.Engine.Time.TimeScale == 0f;
+
+    /// <summary>
+    /// Raised once when an outcome comes to stand, with that outcome: a feature that runs on by
+    /// itself (beats, a clock, a drill) stops here rather than asking every frame.
+    /// </summary>
+    public event Action<LevelOutcome>? Ended;
+
+    /// <summary>How many times play was reopened after an outcome; an outcome's delayed popup checks it is still its run's.</summary>
+    public int Reopenings { get; private set; }
 
     /// <summary>The level's pause and resume say so here.</summary>
     public void SetPaused(bool paused) => Paused = paused;
@@ -109,16 +131,30 @@ public sealed class ActivityKit
     /// <summary>Before a cutscene, a dialogue or a mini-game takes over. A scene without a HUD has nothing to take.</summary>
     public void TakeControls() => Controls?.TakeControls();
 
-    public void GiveControlsBack() => Controls?.GiveControlsBack();
+    /// <summary>After the outcome the controls stay away: a cutscene or a fade that ends later gives nothing back.</summary>
+    public void GiveControlsBack()
+    {
+        if (!HasEnded) Controls?.GiveControlsBack();
+    }
 
-    /// <summary>Getting out of a vehicle (or into one): the on-foot controls on or off, nothing else.</summary>
-    public void ShowWalkingControls(bool shown) => Controls?.ShowWalkingControls(shown);
+    /// <summary>Getting out of a vehicle (or into one): the on-foot controls on or off, nothing else; none come back after the outcome.</summary>
+    public void ShowWalkingControls(bool shown)
+    {
+        if (!shown || !HasEnded) Controls?.ShowWalkingControls(shown);
+    }
 
-    /// <summary>Getting into a vehicle (or out of one): the driving controls on or off, nothing else.</summary>
-    public void ShowDrivingControls(bool shown) => Controls?.ShowDrivingControls(shown);
+    /// <summary>Getting into a vehicle (or out of one): the driving controls on or off, nothing else; none come back after the outcome.</summary>
+    public void ShowDrivingControls(bool shown)
+    {
+        if (!shown || !HasEnded) Controls?.ShowDrivingControls(shown);
+    }
 
-    /// <summary>The pause button on or off, nothing else.</summary>
-    public void ShowPauseButton(bool shown) => Controls?.ShowPauseButton(shown);
+    /// <summary>The pause button on or off, nothing else; it does not come back after the outcome.</summary>
+    public void ShowPauseButton(bool shown)
+    {
+        if (!shown || !HasEnded) Controls?.ShowPauseButton(shown);
+    }
+
 
     /// <summary>Freezes the stick at rest for a fade over play; <see cref="ThawStick"/> when it is over.</summary>
     public void FreezeStick() => Controls?.FreezeStick();
@@ -183,10 +219,27 @@ public sealed class ActivityKit
         if (Outcome == LevelOutcome.None)
         {
             Outcome = outcome;
+            _ignoredLogged = false;
+            RaiseEnded(outcome);
             return true;
         }
-        _scene.Engine.Log.Write($"{caller} ignored: the level has already ended ({Outcome})");
+        // Scripts call again every frame while their end holds: the first repeat says so, the rest are quiet.
+        if (!_ignoredLogged) _scene.Engine.Log.Write($"{caller} ignored: the level has already ended ({Outcome})");
+        _ignoredLogged = true;
         return false;
+    }
+
+    private bool _ignoredLogged;
+
+    private void RaiseEnded(LevelOutcome outcome)
+    {
+        var listeners = Ended;
+        if (listeners == null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<LevelOutcome>)listener)(outcome); }
+            catch (Exception e) { _scene.Engine.Log.Write($"Ended listener failed: {e}"); }
+        }
     }
 
     private bool End(LevelOutcome outcome)
@@ -214,5 +267,10 @@ public sealed class ActivityKit
     }
 
     /// <summary>Play goes on after all (a resume after a catch): the next outcome counts again.</summary>
-    public void ReopenPlay() => Outcome = LevelOutcome.None;
+    public void ReopenPlay()
+    {
+        if (!HasEnded) return;
+        Outcome = LevelOutcome.None;
+        Reopenings++;
+    }
 }

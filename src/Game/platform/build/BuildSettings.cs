@@ -67,7 +67,7 @@ public sealed record BuildSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Utf8Text.Decode(File.ReadAllBytes(path), path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -78,6 +78,10 @@ public sealed record BuildSettings
         {
             throw new BuildSettingsException(path, 0, "cannot be read: " + e.Message);
         }
+        catch (SceneFileException e)
+        {
+            throw new BuildSettingsException(path, e.Line, e.Problem);
+        }
         return Parse(text, path);
     }
 
@@ -85,6 +89,9 @@ public sealed record BuildSettings
     public static BuildSettings Parse(string yaml, string file)
     {
         // First as a scene file is read: control characters, deep nesting, aliases and syntax are refused, located, alike.
+        if (yaml.StartsWith('\uFEFF')) yaml = yaml[1..];
+        if (yaml.StartsWith('\uFEFF'))
+            throw new BuildSettingsException(file, 1, "the file starts with a second byte-order mark (U+FEFF): save it as plain UTF-8");
         try
         {
             SceneFile.CheckYaml(yaml, file);
@@ -94,7 +101,15 @@ public sealed record BuildSettings
             throw new BuildSettingsException(file, e.Line, e.Problem);
         }
         var stream = new YamlStream();
-        stream.Load(new StringReader(yaml));
+        try
+        {
+            stream.Load(new StringReader(yaml));
+        }
+        catch (YamlException e)
+        {
+            // The scene reader's quick path takes some text (a key line over 1024 characters) that this library refuses.
+            throw new BuildSettingsException(file, Math.Max(1, LineOf(e.Start)), "YAML: " + QuotedText.Cut(e.Message));
+        }
         if (stream.Documents.Count == 0) return new BuildSettings { SourceFile = file };
 
         var root = stream.Documents[0].RootNode;
@@ -112,7 +127,7 @@ public sealed record BuildSettings
                 "adverts" => settings with { Adverts = Switch(file, key, value) },
                 "own_advert_links" => settings with { OwnAdvertLinks = Links(file, key, value) },
                 _ => throw new BuildSettingsException(file, LineOf(keyNode.Start),
-                    $"unknown setting '{key}' (known: {string.Join(", ", Known)})"),
+                    $"unknown setting '{QuotedText.Cut(key)}' (known: {string.Join(", ", Known)})"),
             };
         }
         return settings;
@@ -124,7 +139,7 @@ public sealed record BuildSettings
             throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be an http or https address, or \"\" for none");
         var value = scalar.Value;
         if (value.Length > 0 && !AppServices.IsWebAddress(value, out _))
-            throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be an http or https address, or \"\" for none, not '{value}'");
+            throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be an http or https address, or \"\" for none, not '{QuotedText.Cut(value)}'");
         return value;
     }
 
@@ -133,7 +148,7 @@ public sealed record BuildSettings
         // Only a plain true or false: "yes", "on" or a quoted "true" are mistakes worth stopping for.
         if (node is YamlScalarNode { Style: ScalarStyle.Plain, Value: "true" or "false" } scalar)
             return scalar.Value == "true";
-        var shown = node is YamlScalarNode s ? $"'{s.Value}'" : "a list or table";
+        var shown = node is YamlScalarNode s ? $"'{QuotedText.Cut(s.Value ?? "")}'" : "a list or table";
         throw new BuildSettingsException(file, LineOf(node.Start), $"{key} must be true or false, not {shown}");
     }
 

@@ -28,6 +28,7 @@ public static class GameRuntime
         engine.SceneUnloaded += ClearInstances;
         // The player's controller plays in every scene, from the first frame.
         GamepadMapping.Install(engine);
+        progression.UnsavedProgressNotice.Watch(engine);
     }
 
     /// <summary>

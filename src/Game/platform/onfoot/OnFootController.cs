@@ -132,7 +132,8 @@ public sealed class OnFootController : Behaviour
     private Vector2 ReadInput()
     {
         var kit = _activity ??= ActivityKit.Of(Scene);
-        if (kit.AwaitsStart) return Vector2.Zero;
+        // Before Start OK, after the outcome and behind the pause popup the player stands still.
+        if (!kit.Playing) return Vector2.Zero;
         var axes = Engine.Input.Axes;
         float h = axes.Value(HorizontalAxis), v = axes.Value(VerticalAxis);
         if (!kit.ControlsFrozen)

@@ -67,6 +67,8 @@ public sealed class QuizController : Behaviour
     public void Answer(int index)
     {
         if (!Answering || Current == null || index < 0 || index >= Current.Answers.Length) return;
+        // Behind the pause popup the answer keys and buttons answer nothing.
+        if (ActivityKit.Of(Scene).Paused) return;
         Answering = false;
         bool right = index == Current.RightIndex;
         if (right) Score += Category.PointsPerQuestion;

@@ -97,7 +97,13 @@ public sealed class CarController : Behaviour
     private CarInput ReadInput()
     {
         var input = CarInput.None;
-        if ((_activity ??= ActivityKit.Of(Scene)).AwaitsStart) return input;
+        // Before Start OK, after the outcome and behind the pause popup nobody drives; after the outcome the car brakes to a stand.
+        var kit = _activity ??= ActivityKit.Of(Scene);
+        if (!kit.Playing)
+        {
+            input.Brake = kit.HasEnded;
+            return input;
+        }
         if (Settings.ControllerType == VehicleControllerType.Mobile)
         {
             MobileDriveControls.InUse(Scene)?.Read(ref input);

@@ -19,9 +19,9 @@ public class truckload : Behaviour
     {
         if (!other.CompareTag("crate")) return;
         var kit = ActivityKit.Of(Scene);
-        kit.ShowFailurePopupNow();
+        // The popup stands for the run's outcome: a crate lost after the win shows nothing over it.
+        if (!kit.ClaimOutcome(LevelOutcome.Fail, nameof(truckload))) return;
         car!.GetComponent<Rigidbody>()!.Drag = 10f;
-        // The popup stands for the run's outcome: a success called later must not show over it.
-        kit.ClaimOutcome(LevelOutcome.Fail, nameof(truckload));
+        kit.ShowFailurePopupNow();
     }
 }

@@ -192,7 +192,7 @@ public class DrillTests
         Assert.Equal("Mission Clear", d.Rig.Log[i + 1]);
         d.Rig.Frames(3);
         Assert.Equal(100, d.PT.scorevalue);
-        Assert.True(d.Rig.Count("Mission Clear") >= 4); // repeated while the score stays 100
+        Assert.Equal(1, d.Rig.Count("Mission Clear")); // once: after the win the drill stands
     }
 
     [Fact]

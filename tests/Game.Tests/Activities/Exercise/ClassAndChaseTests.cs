@@ -127,7 +127,7 @@ public class ClassAndChaseTests
             rig.Frames(2);
         }
         Assert.Equal(0f, rig.Bar.FillAmount);
-        Assert.True(chase.timerIsRunning); // a loss does not stop the countdown
+        Assert.False(chase.timerIsRunning); // the loss stops the countdown
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public class ActivityTests
         Assert.Equal(1, b.Level.Played("Win"));
         Assert.True(b.Level.Hud.LevelUpPopup!.ActiveInHierarchy);
         // The outcome is asked for on every frame, and the level keeps the first.
-        Assert.True(b.Log.Count(l => l.Contains("ignored")) > 30);
+        Assert.Equal(1, b.Log.Count(l => l.Contains("ignored"))); // logged once, not every frame
         Assert.False(b.Level.Hud.LevelFailPopup!.ActiveSelf);
     }
 
@@ -127,13 +127,12 @@ public class ActivityTests
 
         b.Drag(item, SortingBoard.Centre(wrongSlot));
         Assert.Equal(LevelOutcome.Fail, ActivityKit.Of(b.Scene).Outcome);
-        int ignored = b.Log.Count(l => l.Contains("ignored"));
         b.Level.Frames(10);
-        Assert.Equal(ignored + 10, b.Log.Count(l => l.Contains("ignored")));
+        Assert.Equal(1, b.Log.Count(l => l.Contains("ignored"))); // the repeats of every frame are logged once
 
         b.Drag(item, SortingBoard.Centre(wrongSlot));
         Assert.Equal(3, sort.WrongDecision);
-        ignored = b.Log.Count(l => l.Contains("ignored"));
+        int ignored = b.Log.Count(l => l.Contains("ignored"));
         b.Level.Frames(10);
         Assert.Equal(ignored, b.Log.Count(l => l.Contains("ignored")));
         Assert.Equal((1, 3), (b.Level.Played("Lose"), b.Level.Played("wrong")));

@@ -11,13 +11,6 @@ public sealed class BuildSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private string Write(string yaml)
-    {
-        var path = Path.Combine(_folder, "settings.yaml");
-        File.WriteAllText(path, yaml);
-        return path;
-    }
-
     [Fact]
     public void The_shipped_settings_are_found_above_the_program_and_read()
     {
@@ -66,9 +59,38 @@ public sealed class BuildSettingsTests : IDisposable
     [InlineData("adverts: true\nstore_page: [unclosed\n", 2, "YAML: ")]
     [InlineData("adverts: true\nstore_page: &a x\nown_advert_links: [*a]\n", 3, "aliases")]
     [InlineData("adverts: true\n\u0000store_page: x\n", 2, "a control character (U+0000)")]
+    [InlineData("adverts: !!bool true\n", 1, "tags (!name, !!type) are not read")]
+    [InlineData("adverts: true\nown_advert_links:\n\t- https://a.example\n", 3, "a tab at column 1")]
+    [InlineData("adverts: true\nstore_page: https://a.example/\u2028x\n", 2, "a Unicode line break (U+2028)")]
     public void A_wrong_file_is_an_error_naming_the_file_and_the_line(string yaml, int line, string problem)
     {
-        var path = Write(yaml);
+        var path = Path.Combine(_folder, "settings.yaml");
+        File.WriteAllText(path, yaml);
+        AssertRefused(path, line, problem);
+    }
+
+    /// <summary>Files a text editor would not write: exact bytes, so no encoder fixes them on the way.</summary>
+    public static TheoryData<byte[], int, string> WrongBytes => new()
+    {
+        { [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. "adverts: true\n"u8], 1, "second byte-order mark" },
+        { [.. "adverts: true\nstore_page: \"https://a.example/caf"u8, 0xE9, .. "\"\n"u8], 2, "not UTF-8" },
+        { [.. "# big\n"u8, .. Enumerable.Repeat((byte)'k', 1 << 20), .. ": x\n"u8], 2, "YAML: " },
+        { [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 2000), .. ": x\n"u8], 2, "YAML: " },
+        { [.. "adverts: true\n"u8, .. Enumerable.Repeat((byte)'k', 500), .. ": x\n"u8], 2, $"unknown setting '{new string('k', 80)}… (500 characters)'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongBytes))]
+    public void A_file_of_wrong_bytes_or_a_huge_line_is_a_short_error_naming_the_file_and_the_line(byte[] bytes, int line, string problem)
+    {
+        var path = Path.Combine(_folder, "settings.yaml");
+        File.WriteAllBytes(path, bytes);
+        var message = AssertRefused(path, line, problem);
+        Assert.True(message.Length < 400, message);
+    }
+
+    private static string AssertRefused(string path, int line, string problem)
+    {
 
         var error = Assert.Throws<BuildSettingsException>(() => BuildSettings.Load(path, new DebugLog()));
 
@@ -76,5 +98,6 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Equal(line, error.Line);
         Assert.StartsWith($"{path}:{line}: ", error.Message);
         Assert.True(error.Message.Contains(problem), error.Message);
+        return error.Message;
     }
 }

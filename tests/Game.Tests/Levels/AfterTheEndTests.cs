@@ -1,0 +1,76 @@
+using System.Numerics;
+using Hearth.Game.autoplay;
+using Hearth.Game.Tests.Autoplay;
+using Hearth.Platform.Audio;
+using Hearth.Platform.Input;
+using Hearth.Game.platform;
+
+namespace Hearth.Game.Tests.Levels;
+
+/// <summary>
+/// Once a level's outcome stands, nothing of the level plays on: every level is played to its
+/// outcome popup, then the keys of play are pressed and the screen clicked for 10 s: the player
+/// neither walks nor drives, nothing sounds, and the popup stays the only one.
+/// </summary>
+[RunsLong]
+public class AfterTheEndTests
+{
+    /// <summary>The keys of play; the popups' own shortcuts (Enter, Escape, R, H, S, and level 13's "Keep playing" C) leave the level and are left out.</summary>
+    internal static readonly Key[] PlayKeys =
+    {
+        Key.W, Key.A, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.E, Key.F, Key.T,
+        Key.Alpha0, Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9,
+    };
+
+    /// <summary>Where the HUD's stick, action, pause and car buttons stand, clear of the popups' buttons in the middle.</summary>
+    internal static readonly Vector2[] ClickSpots =
+    {
+        new(60f, 40f), new(1220f, 40f), new(150f, 600f), new(1150f, 620f), new(1000f, 650f), new(640f, 60f),
+    };
+
+    /// <summary>A walker stands still; a car settling on its brakes creeps a little, less than a tap of a driving key takes it.</summary>
+    private const float WalkerMoved = 0.1f, CarMoved = 1f;
+
+    [Theory]
+    [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
+    public void After_the_outcome_no_key_or_click_moves_sounds_or_changes_the_popup(int level)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var outcome = LevelAutoplayTests.Play(s, new ScriptedPlayer(s.Engine));
+        var shownPopup = outcome == PlayOutcome.Success ? s.Hud.LevelUpPopup! : s.Hud.LevelFailPopup!;
+        var otherPopup = outcome == PlayOutcome.Success ? s.Hud.LevelFailPopup! : s.Hud.LevelUpPopup!;
+        // What the outcome itself set going (the popup's sound, the advert) has had its moment.
+        s.Run.Seconds(0.5f);
+        // What the player's keys and clicks move: the player on foot and every vehicle.
+        var root = s.Find("/" + LevelCases.Of(level).RootName);
+        var bodies = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => (t: c.Transform, Limit: WalkerMoved))
+            .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => (t: c.Transform, Limit: CarMoved)))
+            .Select(b => (b.t, b.Limit, At: b.t.Position)).ToList();
+        s.Engine.Audio.ClearHistory();
+        int logLines = s.Engine.Log.Lines.Count;
+
+        for (int i = 0; i < 13; i++)
+        {
+            foreach (var key in PlayKeys)
+            {
+                s.Run.Hold(key);
+                s.Run.Frames(2);
+                s.Run.Release(key);
+            }
+            s.Run.Click(ClickSpots[i % ClickSpots.Length]);
+        }
+
+        Assert.Equal(GameplayScene.Name, s.ActiveScene);
+        var moved = bodies.Where(b => Vector3.Distance(b.At, b.t.Position) > b.Limit).Select(b => $"{b.t.SceneObject.Path} {Vector3.Distance(b.At, b.t.Position):0.##} m").ToList();
+        Assert.True(moved.Count == 0, $"level {level} moved after its outcome: {string.Join(", ", moved.Take(10))}");
+        var sounds = s.Engine.Audio.History.Where(r => r.Kind == AudioRequestKind.Play).Select(r => r.ClipName).ToList();
+        Assert.True(sounds.Count == 0, $"level {level} sounded after its outcome: {string.Join(", ", sounds.Take(10))}");
+        Assert.True(shownPopup.ActiveInHierarchy, $"level {level}: the {outcome} popup went away");
+        Assert.False(otherPopup.ActiveInHierarchy, $"level {level}: the other outcome's popup came over the {outcome} popup");
+        Assert.False(s.Hud.HUD!.Enabled, $"level {level}: the HUD came back under the popup");
+        Assert.False(s.Hud.PlayerControls!.Enabled, $"level {level}: the walking controls came back under the popup");
+        var ignored = s.Engine.Log.Lines.Skip(logLines).Count(l => l.Contains("ignored"));
+        Assert.True(ignored <= 1, $"level {level} logged {ignored} ignored outcomes after its own");
+        Assert.Empty(s.Engine.Exceptions);
+    }
+}
