@@ -150,7 +150,7 @@ public static class Program
     {
         var harness = new Harness(engine);
         if (!LoadFirstScene(engine, sceneName)) return 1;
-        if (options.Autoplay) return Autoplay(harness, options.Frames ?? AutoplayFrameLimit);
+        if (options.Autoplay) return Autoplay(harness, options.Frames ?? AutoplayFrameLimit, WalkFromMenu(engine, options));
         int frames = options.Frames ?? 1;
         for (int i = 0; i < frames && !engine.App.QuitRequested; i++) harness.Frame();
         return engine.Exceptions.Count == 0 ? 0 : 1;
@@ -159,14 +159,17 @@ public static class Program
     private const int AutoplayFrameLimit = 20 * 60 * 60;
 
     /// <summary>Plays the level with the scripted player until its outcome popup; the outcome is the last line printed.</summary>
-    private static int Autoplay(Harness harness, int frameLimit)
+    private static int Autoplay(Harness harness, int frameLimit, FrontEndWalk? walk)
     {
-        var player = new ScriptedPlayer(harness.Engine);
+        var player = new ScriptedPlayer(harness.Engine) { ClicksByKeys = walk?.Hand == FrontEndHand.Keys };
         harness.Engine.Input.AddSource(player);
-        string said = "";
+        string said = "", walked = "";
         for (int i = 0; i < frameLimit && player.Outcome == PlayOutcome.None && !harness.Engine.App.QuitRequested; i++)
         {
             harness.Frame();
+            // The gameplay scene is read on another thread: give it real time between frames.
+            if (walk != null && harness.Engine.Scenes.ActiveSceneName == "Loading") Thread.Sleep(1);
+            if (walk != null && !ReferenceEquals(walked, walk.Doing)) Console.WriteLine($"autoplay {harness.Engine.Time.ElapsedTime:0.00}s: {walked = walk.Doing}");
             if (!ReferenceEquals(said, player.Doing)) Console.WriteLine($"autoplay {harness.Engine.Time.ElapsedTime:0.00}s: {said = player.Doing}");
         }
         if (player.Outcome == PlayOutcome.None)
@@ -174,6 +177,15 @@ public static class Program
         bool success = player.Outcome == PlayOutcome.Success;
         Console.WriteLine(success ? "outcome: success" : "outcome: fail");
         return success && harness.Engine.Exceptions.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>With --from-menu, the walk to the level, added to the input before the scripted player.</summary>
+    private static FrontEndWalk? WalkFromMenu(Engine engine, CommandLine options)
+    {
+        if (!options.FromMenu || options.Level is not int level) return null;
+        var walk = new FrontEndWalk(engine, level, options.Hand);
+        engine.Input.AddSource(walk);
+        return walk;
     }
 
     private static int RunWindow(Engine engine, string sceneName, CommandLine options)
@@ -201,7 +213,11 @@ public static class Program
         {
             engine.Services.Set<IClipboard>(new RaylibClipboard());
             if (!LoadFirstScene(engine, sceneName)) return 1;
-            if (options.Autoplay && options.Monkey == null) engine.Input.AddSource(new ScriptedPlayer(engine));
+            if (options.Autoplay && options.Monkey == null)
+            {
+                var walk = WalkFromMenu(engine, options);
+                engine.Input.AddSource(new ScriptedPlayer(engine) { ClicksByKeys = walk?.Hand == FrontEndHand.Keys });
+            }
             host.Run();
             if (monkey != null)
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hearth.Game.autoplay;
 
 namespace Hearth.Desktop;
 
@@ -21,6 +22,10 @@ public sealed record CommandLine
     public int? Monkey { get; init; }
     /// <summary>The seed of the careless player's (first) round.</summary>
     public int? Seed { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the level is reached from the main menu, by this hand alone.</summary>
+    public bool FromMenu { get; init; }
+    public FrontEndHand Hand { get; init; } = FrontEndHand.Keys;
+    private bool HandGiven { get; init; }
 
     /// <summary>The scene that holds every level; <c>--level</c> starts there.</summary>
     public const string GameplayScene = "1";
@@ -40,6 +45,12 @@ public sealed record CommandLine
                               input (walking, driving, clicking); headless, the last line printed is
                               "outcome: success" or "outcome: fail" (also when no outcome came within
                               --frames N, by default 20 minutes of play)
+          --from-menu         with --autoplay --level N: start at the main menu and reach level N as a player
+                              does, through the level select (and the difficulty question where the level
+                              has one), then play it
+          --keys-only         with --from-menu: reach the level by the keys alone (the default), and in it
+                              press every button by its key or by Tab and Enter
+          --mouse-only        with --from-menu: reach the level by the pointer alone
           --monkey SECONDS    a careless player clicks, taps, drags and holds keys at random for SECONDS
                               (0: one round), printing a "monkey fault:" line with the seed and the frame
                               for anything that goes wrong (an exception, a fall through the world, progress
@@ -105,6 +116,9 @@ public sealed record CommandLine
                 "--monkey" => result with { Monkey = Number("a number of seconds (0 or more)", 0) },
                 "--seed" => result with { Seed = Number("a seed (0 or more)", 0) },
                 "--log" => result with { LogPath = Text("a file path") },
+                "--from-menu" => result with { FromMenu = true },
+                "--keys-only" => result with { Hand = FrontEndHand.Keys, HandGiven = true },
+                "--mouse-only" => result with { Hand = FrontEndHand.Pointer, HandGiven = true },
                 _ => Unknown(arg, result, out problem),
             };
         }
@@ -116,7 +130,14 @@ public sealed record CommandLine
         if (result.Autoplay && result.Level == null && result.Monkey == null) error = "--autoplay plays a level: add --level N";
         if (result.Seed != null && result.Monkey == null) error = "--seed is the seed of --monkey: add --monkey SECONDS";
         if (result.Monkey != null && result.ScreenshotPath != null) error = "--monkey takes no --screenshot";
-        if (result.Level != null)
+        if (result.FromMenu && !(result.Autoplay && result.Level != null)) error = "--from-menu walks to a level for the scripted player: add --autoplay --level N";
+        if (result.HandGiven && !result.FromMenu) error = "--keys-only and --mouse-only choose the hand of --from-menu: add --from-menu";
+        if (args.Contains("--keys-only") && args.Contains("--mouse-only")) error = "--keys-only and --mouse-only exclude each other";
+        if (result.Level != null && result.FromMenu)
+        {
+            if (result.Scene != null) error = "--from-menu starts at the main menu; leave out --scene";
+        }
+        else if (result.Level != null)
         {
             if (result.Scene != null && result.Scene != GameplayScene) error = $"--level plays in the scene {GameplayScene}; leave out --scene {result.Scene}";
             result = result with { Scene = GameplayScene };

@@ -115,13 +115,51 @@ public sealed class Controls
         return false;
     }
 
-    /// <summary>Clicks the button's face over the next frames.</summary>
+    /// <summary>
+    /// Buttons are pressed by the keys, as a player without a mouse does: by the key a button
+    /// shows when that key reaches it, else by walking the focus to it with Tab and pressing Enter.
+    /// </summary>
+    public bool ClicksByKeys { get; set; }
+
+    /// <summary>Clicks the button's face over the next frames (or, by the keys, presses it).</summary>
     public void Click(Button button, string doing)
     {
         Doing = doing;
+        if (ClicksByKeys)
+        {
+            PressByKeys(button);
+            return;
+        }
         // Where a button has a face of its own, only the face catches the pointer.
         var rect = button.TargetGraphic?.GetComponent<UiRect>() ?? button.GetComponent<UiRect>();
         if (rect != null) _hands.Click(rect.ScreenRect.Center);
+    }
+
+    /// <summary>Presses a key for one frame, as a quick press.</summary>
+    public void Tap(Key key, string doing)
+    {
+        Doing = doing;
+        _hands.Tap(key);
+    }
+
+    private void PressByKeys(Button button)
+    {
+        var ui = Engine.ActiveScene.UI;
+        if (button.Shortcut != Platform.Input.Key.None && ui.HasShortcut(button.Shortcut) && ShortcutReaches(button)) _hands.Tap(button.Shortcut);
+        else if (ui.FocusedObject == button.SceneObject) _hands.Tap(Platform.Input.Key.Enter);
+        else _hands.Tap(Platform.Input.Key.Tab);
+    }
+
+    /// <summary>No usable button on a higher canvas takes the same key.</summary>
+    private bool ShortcutReaches(Button button)
+    {
+        int order = button.GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue;
+        foreach (var other in Engine.ActiveScene.FindComponents<Button>())
+        {
+            if (other == button || other.Shortcut != button.Shortcut || !Clickable(other)) continue;
+            if ((other.GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue) > order) return false;
+        }
+        return true;
     }
 
     /// <summary>Presses on one element, moves the pointer onto the other over <paramref name="moves"/> frames and lets go there.</summary>

@@ -17,6 +17,7 @@ internal sealed class Hands
     private Vector2 _from, _to;
     private int _moves;
     private int _frame = -1;
+    private Key _tapping = Platform.Input.Key.None;
 
     public Hands(InputState input) => _input = input;
 
@@ -26,6 +27,13 @@ internal sealed class Hands
     public void Click(Vector2 at) => Begin(at, at, 0);
 
     public void Drag(Vector2 from, Vector2 to, int moves) => Begin(from, to, Math.Max(1, moves));
+
+    /// <summary>A key pressed for one frame and let go in the next, with a frame's rest after, as a quick press is.</summary>
+    public void Tap(Key key)
+    {
+        (_tapping, _frame) = (key, 0);
+        _input.Keyboard.Set(key, true);
+    }
 
     /// <summary>Writes the next frame of the gesture under way.</summary>
     public void Advance()
@@ -61,6 +69,12 @@ internal sealed class Hands
 
     private void Write()
     {
+        if (_tapping != Platform.Input.Key.None)
+        {
+            _input.Keyboard.Set(_tapping, false);
+            if (_frame >= 2) (_tapping, _frame) = (Platform.Input.Key.None, -1);
+            return;
+        }
         // Written again every frame: the host may have moved the pointer to the real mouse meanwhile.
         var pointer = _input.Pointer;
         if (_frame <= _moves)

@@ -44,6 +44,13 @@ public sealed class ScriptedPlayer : IInputSource
         set => _controls.GetsOutByKey = value;
     }
 
+    /// <summary>True presses buttons by their keys or by Tab and Enter, never the pointer.</summary>
+    public bool ClicksByKeys
+    {
+        get => _controls.ClicksByKeys;
+        set => _controls.ClicksByKeys = value;
+    }
+
     /// <summary>The modules in the order they are asked.</summary>
     public IReadOnlyList<AutoplayModule> Modules => _modules;
 

@@ -109,6 +109,7 @@ public class levelmanager : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.Keyboard.IsHeld(Key.Escape)) Engine.Scenes.Load("Menu");
+        // An Escape that answered a popup over the tiles (the difficulty question) is that popup's alone.
+        if (Engine.Input.Keyboard.IsHeld(Key.Escape) && !Scene.UI.PressWentToButton(Key.Escape)) Engine.Scenes.Load("Menu");
     }
 }

@@ -24,6 +24,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// A screen or popup of its own: while it is drawn, keys and the focus reach only it and the
+    /// canvases above it (Escape closes the popup, not the screen beneath), and the arrows walk its buttons.
+    /// </summary>
+    public bool Modal { get; set; }
+
     protected internal override void OnEnabled() => Scene.UI.Register(this);
 
     protected internal override void OnDisabled() => Scene.UI.Unregister(this);

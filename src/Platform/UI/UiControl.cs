@@ -13,6 +13,9 @@ public abstract class UiControl : Behaviour
 
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>Takes the focus first when keys start walking a screen (the level select's chosen tile).</summary>
+    public bool FocusFirst { get; set; }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
@@ -49,5 +52,7 @@ public abstract class UiControl : Behaviour
         return over && ui.PressedObject == null ? ControlState.Highlighted : ControlState.Normal;
     }
 
-    internal Graphic? ResolveTarget() => TargetGraphic ?? SceneObject.GetComponent<Image>();
+    /// <summary>The named target while it is shown; a hidden one (a locked tile's face) gives way to the control's own image, so its state and focus still show.</summary>
+    internal Graphic? ResolveTarget() =>
+        TargetGraphic is { } target && target.SceneObject.ActiveInHierarchy ? target : SceneObject.GetComponent<Image>();
 }

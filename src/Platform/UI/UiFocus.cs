@@ -5,11 +5,12 @@ using Hearth.Platform.Input;
 namespace Hearth.Platform.UI;
 
 /// <summary>
-/// The focused control, for players without a pointer (a controller's d-pad): it moves between
-/// the usable buttons and sliders of the topmost canvas that has any, a press of Enter (or what a
-/// mapping turns into it) clicks the focused button, and a left or right press moves a focused
-/// slider a tenth of its range. The first press focuses the button Enter would press, if there is
-/// one. A press of the pointer drops the focus.
+/// The focused control, for players without a pointer (the keys, a controller's d-pad): it moves
+/// between the usable buttons, toggles and sliders of the topmost canvas that has any (never below
+/// a modal canvas that is drawn), by direction or in reading order; Enter or Space clicks the
+/// focused button or flips the focused toggle, and a left or right press moves a focused slider a
+/// tenth of its range. The first press focuses the control marked to be first, else the button
+/// Enter would press, else the first in reading order. A press of the pointer drops the focus.
 /// </summary>
 internal sealed class UiFocus
 {
@@ -30,6 +31,52 @@ internal sealed class UiFocus
     }
 
     public void Clear() => Focused = null;
+
+    /// <summary>Focuses <paramref name="control"/> when it is among the usable topmost controls; false otherwise.</summary>
+    public bool Set(UiControl control)
+    {
+        Collect();
+        if (!_candidates.Contains(control)) return false;
+        Focused = control.SceneObject;
+        return true;
+    }
+
+    /// <summary>The next (or previous) control in reading order, wrapping round; with no focus, the first.</summary>
+    public void Step(bool backwards)
+    {
+        var current = Current();
+        Collect();
+        if (_candidates.Count == 0) return;
+        if (current == null)
+        {
+            Focused = FirstInReadingOrder().SceneObject;
+            return;
+        }
+        _candidates.Sort(ReadingOrder);
+        int at = _candidates.IndexOf(current);
+        int next = (at + (backwards ? _candidates.Count - 1 : 1)) % _candidates.Count;
+        Focused = _candidates[next].SceneObject;
+    }
+
+    /// <summary>True when some usable control could take the focus now.</summary>
+    public bool HasCandidates()
+    {
+        Collect();
+        return _candidates.Count > 0;
+    }
+
+    /// <summary>The canvas the focus would walk now, or null when no control is usable.</summary>
+    public Canvas? TopCanvas()
+    {
+        Collect();
+        return _candidates.Count > 0 ? _candidates[0].GetComponentInParent<Canvas>() : null;
+    }
+
+    /// <summary>
+    /// Lowest sort order keys and focus reach: that of the topmost modal canvas with a usable
+    /// control (a popup that stays on but shows nothing holds nothing back), else all. Found again on each walk.
+    /// </summary>
+    public int Floor { get; private set; } = int.MinValue;
 
     /// <summary>The focused control when it can still be used and is among the topmost ones; otherwise none.</summary>
     public UiControl? Current()
@@ -101,14 +148,22 @@ internal sealed class UiFocus
     }
 
     /// <summary>The usable controls on the topmost canvas that holds any.</summary>
-    private void Collect()
+    internal void Collect()
     {
         _candidates.Clear();
+        Floor = int.MinValue;
+        foreach (var c in _controls)
+        {
+            if (!Usable(c)) continue;
+            var canvas = c.GetComponentInParent<Canvas>()!;
+            if (canvas.Modal && canvas.SortOrder > Floor) Floor = canvas.SortOrder;
+        }
         int top = int.MinValue;
         foreach (var c in _controls)
         {
             if (!Usable(c)) continue;
             int order = OrderOf(c);
+            if (order < Floor) continue;
             if (order > top)
             {
                 top = order;
@@ -122,6 +177,8 @@ internal sealed class UiFocus
     private UiControl FirstInReadingOrder()
     {
         foreach (var c in _candidates)
+            if (c.FocusFirst) return c;
+        foreach (var c in _candidates)
             if (c is Button { Shortcut: Key.Enter }) return c;
         var best = _candidates[0];
         var bestAt = Centre(best);
@@ -131,6 +188,15 @@ internal sealed class UiFocus
             if (at.Y < bestAt.Y - 4f || (MathF.Abs(at.Y - bestAt.Y) <= 4f && at.X < bestAt.X)) { best = c; bestAt = at; }
         }
         return best;
+    }
+
+    /// <summary>Rows top to bottom (centres within 4 px count as one row), left to right within a row.</summary>
+    private static int ReadingOrder(UiControl a, UiControl b)
+    {
+        var pa = Centre(a);
+        var pb = Centre(b);
+        if (MathF.Abs(pa.Y - pb.Y) > 4f) return pa.Y.CompareTo(pb.Y);
+        return pa.X.CompareTo(pb.X);
     }
 
     private static bool Usable(UiControl c)

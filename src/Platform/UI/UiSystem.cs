@@ -31,6 +31,7 @@ public sealed class UiSystem
     private readonly PointerEventData _data = new();
     private bool _orderDirty;
     private bool _pressing;
+    private double _keysIgnoredUntil = double.MinValue;
     private SceneObject? _dragCandidate;
 
     internal UiSystem(Scene scene) => _scene = scene;
@@ -77,8 +78,9 @@ public sealed class UiSystem
     /// <summary>True when a press of <paramref name="key"/> would click a usable button now.</summary>
     public bool HasShortcut(Input.Key key)
     {
+        Focus.Collect();
         foreach (var b in _shortcutButtons)
-            if (b.Shortcut == key && b.TakesShortcut()) return true;
+            if (b.Shortcut == key && TakesShortcutNow(b)) return true;
         return false;
     }
 
@@ -140,8 +142,12 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// A key that went down this frame clicks the one usable button bound to it — the one on the
-    /// topmost canvas, so Escape reaches the popup over the HUD and not both.
+    /// The keys of the frame, when they are not being ignored: Tab and Shift+Tab walk the focus in
+    /// reading order and the arrows by direction (on a modal screen, or once something has the
+    /// focus; an arrow that is a usable button's key stays that button's); Enter or Space presses
+    /// the focused control; then a key that went down clicks the one usable button bound to it — the
+    /// one on the topmost canvas, never one beneath a modal canvas, so Escape reaches the popup over
+    /// the HUD and not both.
     /// </summary>
     internal void DispatchShortcuts()
     {
@@ -151,19 +157,22 @@ public sealed class UiSystem
             var key = _keysThatClicked[i];
             if (!keyboard.IsHeld(key) && !keyboard.WentUp(key)) _keysThatClicked.RemoveAt(i);
         }
-        // Enter presses the focused control, and then no button bound to Enter.
-        bool enterTaken = keyboard.WentDown(Input.Key.Enter) && Focus.Submit();
+        if (_scene.Engine.Time.UnscaledElapsedTime < _keysIgnoredUntil || !keyboard.AnyWentDown) return;
+        Focus.Collect();
+        WalkFocus(keyboard);
+        bool enterTaken = SubmitWith(keyboard, Input.Key.Enter);
+        bool spaceTaken = SubmitWith(keyboard, Input.Key.Space);
         if (_shortcutButtons.Count == 0) return;
         for (int i = 0; i < _shortcutButtons.Count; i++)
         {
             var key = _shortcutButtons[i].Shortcut;
             if (key == Input.Key.None || !keyboard.WentDown(key) || !IsFirstWithKey(i, key)) continue;
-            if (enterTaken && key == Input.Key.Enter) continue;
+            if ((enterTaken && key == Input.Key.Enter) || (spaceTaken && key == Input.Key.Space)) continue;
             Button? best = null;
             int bestOrder = int.MinValue;
             foreach (var b in _shortcutButtons)
             {
-                if (b.Shortcut != key || !b.TakesShortcut()) continue;
+                if (b.Shortcut != key || !TakesShortcutNow(b)) continue;
                 int order = b.CanvasOrder;
                 if (best == null || order >= bestOrder) { best = b; bestOrder = order; }
             }
@@ -180,6 +189,43 @@ public sealed class UiSystem
         }
         _shortcutsToClick.Clear();
     }
+
+    /// <summary>
+    /// Keys press nothing for <paramref name="seconds"/> of real time from now: a popup that has
+    /// just come up is not answered by a key meant for what stood before it.
+    /// </summary>
+    public void IgnoreKeysFor(float seconds) =>
+        _keysIgnoredUntil = Math.Max(_keysIgnoredUntil, _scene.Engine.Time.UnscaledElapsedTime + seconds);
+
+    /// <summary>Focuses <paramref name="control"/> when keys could reach it now; false otherwise.</summary>
+    public bool SetFocus(UiControl control) => Focus.Set(control);
+
+    private void WalkFocus(Input.Keyboard keyboard)
+    {
+        if (keyboard.WentDown(Input.Key.Tab))
+            Focus.Step(backwards: keyboard.IsHeld(Input.Key.LeftShift) || keyboard.IsHeld(Input.Key.RightShift));
+        WalkWithArrow(keyboard, Input.Key.Up, FocusDirection.Up);
+        WalkWithArrow(keyboard, Input.Key.Down, FocusDirection.Down);
+        WalkWithArrow(keyboard, Input.Key.Left, FocusDirection.Left);
+        WalkWithArrow(keyboard, Input.Key.Right, FocusDirection.Right);
+    }
+
+    private void WalkWithArrow(Input.Keyboard keyboard, Input.Key key, FocusDirection direction)
+    {
+        if (!keyboard.WentDown(key) || HasShortcut(key)) return;
+        if (Focus.Current() == null && Focus.TopCanvas() is not { Modal: true }) return;
+        Focus.Move(direction);
+    }
+
+    /// <summary>Presses the focused control with <paramref name="key"/>; the press is then that control's alone.</summary>
+    private bool SubmitWith(Input.Keyboard keyboard, Input.Key key)
+    {
+        if (!keyboard.WentDown(key) || !Focus.Submit()) return false;
+        if (!_keysThatClicked.Contains(key)) _keysThatClicked.Add(key);
+        return true;
+    }
+
+    private bool TakesShortcutNow(Button b) => b.TakesShortcut() && b.CanvasOrder >= Focus.Floor;
 
     private bool IsFirstWithKey(int index, Input.Key key)
     {

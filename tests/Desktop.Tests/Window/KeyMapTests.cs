@@ -25,4 +25,24 @@ public class KeyMapTests
         }
         Assert.Equal(1, downs);
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.Escape, Key.Escape)]
+    [InlineData(KeyboardKey.Tab, Key.Tab)]
+    public void A_key_pressed_and_let_go_between_two_frames_goes_down_in_the_next(KeyboardKey tapped, Key seen)
+    {
+        using var engine = new Engine();
+        engine.Frame(1f / 60f);
+
+        // The window queued the press, and by the time it is read the key is up again.
+        KeyMap.Pressed(engine.Input.Keyboard, tapped);
+        KeyMap.FeedHeld(engine.Input.Keyboard, _ => false);
+        engine.Frame(1f / 60f);
+        Assert.True(engine.Input.Keyboard.WentDown(seen));
+
+        KeyMap.FeedHeld(engine.Input.Keyboard, _ => false);
+        engine.Frame(1f / 60f);
+        Assert.True(engine.Input.Keyboard.WentUp(seen));
+    }
 }

@@ -63,6 +63,7 @@ public class HideAndSeekTests
         s.Run.Seconds(0.2f);
         Assert.True(keepPlaying.ActiveInHierarchy);
 
+        s.Run.Seconds(0.3f);
         s.Run.Tap(Key.C);
         Assert.False(s.Hud.LevelFailPopup.ActiveSelf);
         Assert.False(s.Find("/Level13/Found").ActiveSelf);

@@ -32,6 +32,11 @@ public class LevelOptionTests : IDisposable
     [InlineData("--level 2 --scene Menu", 2, null, "--level plays in the scene 1; leave out --scene Menu")]
     [InlineData("--level 2 --autoplay", 2, "1", null)]
     [InlineData("--autoplay", null, null, "--autoplay plays a level: add --level N")]
+    [InlineData("--level 13 --autoplay --from-menu --keys-only", 13, null, null)]
+    [InlineData("--level 13 --autoplay --from-menu --mouse-only", 13, null, null)]
+    [InlineData("--level 13 --from-menu", null, null, "--from-menu walks to a level for the scripted player: add --autoplay --level N")]
+    [InlineData("--level 13 --autoplay --keys-only", null, null, "--keys-only and --mouse-only choose the hand of --from-menu: add --from-menu")]
+    [InlineData("--level 1 --autoplay --from-menu --keys-only --mouse-only", null, null, "--keys-only and --mouse-only exclude each other")]
     public void The_level_option_takes_a_level_number_and_starts_the_gameplay_scene(string args, int? level, string? scene, string? error)
     {
         var options = CommandLine.Parse(args.Split(' '), out var problem);

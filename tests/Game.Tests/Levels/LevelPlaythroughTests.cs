@@ -51,6 +51,7 @@ public class LevelPlaythroughTests
         var saved = s.Saved();
         Assert.Equal((3, 140, 2), (saved.GetInt("openlevel"), saved.GetInt("MoneyAmount"), saved.GetInt("key")));
 
+        s.Run.Seconds(0.5f);
         s.Run.Tap(Key.Enter);
         Assert.Equal("levelselecion", s.ActiveScene);
         Assert.Equal(3, s.Saved().GetInt("key"));

@@ -15,8 +15,12 @@ public class PauseTests
     /// <summary>Seconds of play after Start OK at which the level is paused.</summary>
     private static readonly float[] Moments = { 1f, 6f, 15f };
 
-    /// <summary>Every key but the pause popup's own: Escape resumes, H goes home, R restarts.</summary>
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Escape or Key.H or Key.R)).ToArray();
+    /// <summary>
+    /// Every key but the pause popup's own: Escape resumes, H goes home, R restarts, O opens the
+    /// settings, and Tab with Enter or Space presses the focused one of them.
+    /// </summary>
+    private static readonly Key[] Keys = Enum.GetValues<Key>()
+        .Where(k => k is not (Key.None or Key.Escape or Key.H or Key.R or Key.O or Key.Tab or Key.Enter or Key.Space)).ToArray();
 
     [Theory]
     [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]

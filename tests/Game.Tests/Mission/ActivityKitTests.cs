@@ -80,7 +80,7 @@ public class ActivityKitTests
         using var s = Playing(2);
         var kit = ActivityKit.Of(s.Engine.ActiveScene);
         kit.Fail();
-        s.Run.Seconds(2.1f);
+        s.Run.Seconds(2.6f);
 
         s.Run.Tap(Key.Enter);
 

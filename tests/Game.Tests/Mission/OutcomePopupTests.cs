@@ -15,6 +15,8 @@ public class OutcomePopupTests
         else s.Game.onFail();
         s.Run.Seconds(2.1f);
         Assert.True((won ? s.Hud.LevelUpPopup! : s.Hud.LevelFailPopup!).ActiveInHierarchy);
+        // Past the moment in which keys cannot answer a popup that has just come up.
+        s.Run.Seconds(0.5f);
         return s;
     }
 
@@ -47,23 +49,48 @@ public class OutcomePopupTests
 
     [Theory]
     [InlineData(true, Key.Enter, "levelselecion")]
-    [InlineData(true, Key.Escape, "Menu")]
+    [InlineData(true, Key.H, "Menu")]
     [InlineData(false, Key.Enter, "1")]
-    [InlineData(false, Key.Escape, "Menu")]
-    public void The_outcome_popups_answer_Enter_and_Escape_and_show_those_keys(bool won, Key key, string scene)
+    [InlineData(false, Key.H, "Menu")]
+    public void The_outcome_popups_answer_Enter_and_H_and_show_those_keys_but_not_Escape(bool won, Key key, string scene)
     {
         using var s = Ended(2, won);
         string popup = won ? "Pop/LevelUp" : "Pop/LevelFail";
         string button = key == Key.Enter ? (won ? "Next" : "Retry") : (won ? "More/Home" : "Home");
         var found = s.Hud.Transform.Find($"{popup}/{button}")!.SceneObject;
         Assert.Equal(key, found.GetComponent<Button>()!.Shortcut);
-        Assert.EndsWith(key == Key.Enter ? "  Enter" : "  Esc", found.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.EndsWith($"  {key}", found.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!.Content);
 
         var before = s.Engine.ActiveScene;
+        s.Run.Tap(Key.Escape);
+        Assert.Same(before, s.Engine.ActiveScene);
         s.Run.Tap(key);
 
         Assert.Equal(scene, s.ActiveScene);
         Assert.NotSame(before, s.Engine.ActiveScene);
         Assert.Empty(s.Engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_in_the_first_half_second_of_an_outcome_popup_does_nothing(bool won)
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.StartPlay();
+        if (won) s.Game.onSuccess();
+        else s.Game.onFail();
+        var shown = won ? s.Hud.LevelUpPopup! : s.Hud.LevelFailPopup!;
+        s.Run.Until(() => shown.ActiveInHierarchy, 5f, "the outcome popup");
+        var before = s.Engine.ActiveScene;
+
+        s.Run.Tap(Key.Enter);
+        s.Run.Tap(Key.H);
+        Assert.Same(before, s.Engine.ActiveScene);
+        Assert.True(shown.ActiveInHierarchy);
+
+        s.Run.Seconds(0.5f);
+        s.Run.Tap(Key.Enter);
+        Assert.NotSame(before, s.Engine.ActiveScene);
     }
 }

@@ -92,4 +92,28 @@ public class ShortcutTests
         for (int i = 0; i < 10; i++) engine.Frame(1f / 60f);
         Assert.Single(log, l => l == "start");
     }
+
+    [Theory]
+    [InlineData(true, "")]         // a modal popup with no button for the key holds it back from the screen beneath
+    [InlineData(false, "back")]    // without it, the screen's button answers
+    public void A_modal_canvas_keeps_keys_and_focus_from_the_canvases_beneath(bool modal, string expected)
+    {
+        var log = new List<string>();
+        using var engine = new Engine();
+        Button back = null!, easy = null!;
+        engine.LoadScene("t", s =>
+        {
+            back = s.Canvas("Screen", sortOrder: 0).Button("back", log, atY: -200);
+            var popup = s.Canvas("Question", sortOrder: 10);
+            popup.GetComponent<Canvas>()!.Modal = modal;
+            easy = popup.Button("easy", log);
+        });
+        back.Shortcut = Key.Escape;
+
+        Tap(engine, Key.Escape);
+        for (int i = 0; i < 4; i++) Tap(engine, Key.Tab);
+
+        Assert.Equal(expected, string.Join(",", log));
+        Assert.Same(easy.SceneObject, engine.ActiveScene.UI.FocusedObject);
+    }
 }

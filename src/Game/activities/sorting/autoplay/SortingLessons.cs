@@ -1,5 +1,6 @@
 using Hearth.Game.autoplay;
 using Hearth.Platform.Core;
+using Hearth.Platform.Input;
 using Hearth.Platform.UI;
 
 namespace Hearth.Game.activities.sorting.autoplay;
@@ -8,7 +9,8 @@ namespace Hearth.Game.activities.sorting.autoplay;
 /// The drag-and-drop lessons: press a lesson's start button once it can be pressed, then drag
 /// each picture the pointer can reach onto the slot that takes it, with the pointer, as a player
 /// would; while a lesson is on screen with nothing to do (the next picture is on its way, a
-/// description is being spoken) it waits.
+/// description is being spoken) it waits. A player who presses buttons by the keys carries the
+/// pictures by the keys too: the arrows to the picture, Enter, the arrows to its slot, Enter.
 /// </summary>
 internal sealed class SortingLessons : AutoplayModule
 {
@@ -24,7 +26,11 @@ internal sealed class SortingLessons : AutoplayModule
             c.Click(start!, "starting the lesson " + lesson.SceneObject.Name);
             return true;
         }
-        foreach (var item in scene.FindComponents<DraggableImage>())
+        if (c.ClicksByKeys && scene.FindComponent<DragWithKeys>() is { } keys)
+        {
+            if (CarryByKeys(c, scene, keys)) return true;
+        }
+        else foreach (var item in scene.FindComponents<DraggableImage>())
         {
             var rect = item.GetComponent<UiRect>();
             if (rect == null || !Reachable(scene, rect)) continue;
@@ -36,6 +42,26 @@ internal sealed class SortingLessons : AutoplayModule
         c.HandsOff();
         c.Say("waiting for the lesson ", lesson.SceneObject.Name);
         return true;
+    }
+
+    /// <summary>One key towards putting a picture on its slot; false when no picture can be carried now.</summary>
+    private static bool CarryByKeys(Controls c, Scene scene, DragWithKeys keys)
+    {
+        if (keys.Carrying && scene.UI.DraggedObject is { } carried)
+        {
+            var to = SlotFor(scene, carried);
+            if (to == null) return false;
+            c.Tap(keys.Chosen == to ? Key.Enter : Key.Right, "carrying " + carried.Name + " to " + to.SceneObject.Name);
+            return true;
+        }
+        foreach (var item in scene.FindComponents<DraggableImage>())
+        {
+            var rect = item.GetComponent<UiRect>();
+            if (rect == null || !Reachable(scene, rect) || SlotFor(scene, item.SceneObject) == null) continue;
+            c.Tap(keys.Chosen == rect ? Key.Enter : Key.Right, "choosing " + item.SceneObject.Name + " by the keys");
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The lesson on screen and its start button, if any lesson is.</summary>
