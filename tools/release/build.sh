@@ -25,11 +25,13 @@ command -v zip >/dev/null 2>&1 || {
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 
-# One executable with the managed code inside; the native window library and the content stay beside it.
+# Linux: one executable with the managed code inside; the native window library and the content stay
+# beside it. Windows: the plain folder, as wine cannot start a single-file build in place (its runtime
+# fails to map the bundled core library), so only the folder can be checked here.
 publish() {
-  local rid=$1 dir=$2
+  local rid=$1 dir=$2 single=$3
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:Version="$version" -p:PublishSingleFile=true -p:PublishReadyToRun="$r2r" \
+    -p:Version="$version" -p:PublishSingleFile="$single" -p:PublishReadyToRun="$r2r" \
     -p:DebugType=none -p:GenerateDocumentationFile=false \
     -o "$dir" 2>&1 | grep -E 'error|warn|->' | grep -v '^\s*$' || true
   [ -f "$dir/Hearth" ] || [ -f "$dir/Hearth.exe" ] || { echo "publish for $rid failed" >&2; exit 1; }
@@ -46,7 +48,7 @@ extras() {
 }
 
 linux="hearth-$version-linux-x64"
-publish linux-x64 "$stage/$linux"
+publish linux-x64 "$stage/$linux" true
 extras "$stage/$linux"
 install -m 755 "$here/hearth.sh" "$stage/$linux/hearth"
 install -m 755 "$here/add-to-menu.sh" "$stage/$linux/add-to-menu.sh"
@@ -55,7 +57,7 @@ cp src/Desktop/Icon/hearth.png "$stage/$linux/hearth.png"
 tar -C "$stage" --owner=0 --group=0 -czf "$out/$linux.tar.gz" "$linux"
 
 windows="hearth-$version-windows-x64"
-publish win-x64 "$stage/$windows"
+publish win-x64 "$stage/$windows" false
 extras "$stage/$windows"
 (cd "$stage" && rm -f "$out/$windows.zip" && zip -qr -9 "$out/$windows.zip" "$windows")
 
