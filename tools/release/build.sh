@@ -3,7 +3,8 @@
 #   hearth-VERSION-linux-x64.tar.gz   and   hearth-VERSION-windows-x64.zip
 # each self-contained (no .NET needed), with the content, the how-to-play text and the icon.
 # Usage: tools/release/build.sh VERSION [OUT_FOLDER]   (OUT_FOLDER defaults to out/release)
-# RELEASE_R2R=false leaves out ReadyToRun (smaller archives, slower start).
+# RELEASE_R2R=false leaves out ReadyToRun (smaller archives, slower start); RELEASE_TRIM=false keeps
+# the whole framework (larger archives). docs/release.md has the figures.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 root=$(pwd)
@@ -15,6 +16,12 @@ if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.-]+)?$ ]]; then
 fi
 out=$(mkdir -p "${2:-out/release}" && cd "${2:-out/release}" && pwd)
 r2r=${RELEASE_R2R:-true}
+trim=${RELEASE_TRIM:-true}
+# Partial trimming removes unused framework code only: the game's own assemblies and its libraries that
+# are not marked trimmable stay whole, since content reading finds components, fields and modules by
+# reflection. The analyser's warnings are about exactly that reflection, so they are silenced.
+trimming=(-p:PublishTrimmed="$trim")
+[ "$trim" = true ] && trimming+=(-p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true)
 here="$root/tools/release"
 
 command -v zip >/dev/null 2>&1 || {
@@ -31,7 +38,7 @@ trap 'rm -rf "$stage"' EXIT
 publish() {
   local rid=$1 dir=$2 single=$3
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained \
-    -p:Version="$version" -p:PublishSingleFile="$single" -p:PublishReadyToRun="$r2r" \
+    -p:Version="$version" -p:PublishSingleFile="$single" -p:PublishReadyToRun="$r2r" "${trimming[@]}" \
     -p:DebugType=none -p:GenerateDocumentationFile=false \
     -o "$dir" 2>&1 | grep -E 'error|warn|->' | grep -v '^\s*$' || true
   [ -f "$dir/Hearth" ] || [ -f "$dir/Hearth.exe" ] || { echo "publish for $rid failed" >&2; exit 1; }
