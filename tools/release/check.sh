@@ -15,6 +15,7 @@ command -v wine >/dev/null 2>&1 || need+=(wine wine64)
 command -v zip >/dev/null 2>&1 || need+=(zip)
 command -v unzip >/dev/null 2>&1 || need+=(unzip)
 command -v strings >/dev/null 2>&1 || need+=(binutils)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 if [ ${#need[@]} -gt 0 ]; then
   as_root apt-get update -qq && DEBIAN_FRONTEND=noninteractive as_root apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
 fi
@@ -81,6 +82,23 @@ wineserver -k 2>/dev/null; wineserver -w
 (cd "$work" && xvfb-run -a -s "-screen 0 1280x720x24" wine "$win/Hearth.exe" --screenshot "$winwork\\windows-menu.png" \
   --frames 90 --fixed-step --prefs "$winprefs\\windows-menu.json" > "$work/windows-menu.log" 2>&1)
 check "windows: the menu is drawn in a window under wine" drawn "$work/windows-menu.png"
+
+# A quick click, press and release sent together through the display's test extension, on the menu's
+# Exit: it counts only if the window saw both (the log then has the exit's advert call).
+quick_click() {
+  wineserver -k 2>/dev/null; wineserver -w
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
+    wine "$1" --frames 1200 --log "$2" --prefs "$3" >/dev/null 2>&1 &
+    game=$!
+    read -r w h < <(xdotool search --sync --name Hearth getwindowgeometry --shell | sed -nE "s/^(WIDTH|HEIGHT)=//p" | paste -sd " ")
+    sleep 8
+    xdotool search --name Hearth mousemove --window %1 $((w * 322 / 1280)) $((h * 591 / 720)) click 1
+    sleep 3
+    wineserver -k
+    wait $game' _ "$win/Hearth.exe" "$winwork\\quick-click.log" "$winprefs\\quick-click.json" >/dev/null 2>&1
+  grep -q "show interstitial 0" "$work/quick-click.log"
+}
+check "windows: a quick click on the menu counts under wine" quick_click
 wineserver -k 2>/dev/null
 
 if [ -n "${RELEASE_SCREENS:-}" ]; then mkdir -p "$RELEASE_SCREENS" && cp "$work"/*-menu.png "$RELEASE_SCREENS"/ 2>/dev/null; fi
