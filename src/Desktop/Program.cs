@@ -1,4 +1,5 @@
 using Hearth.Game.autoplay;
+using Hearth.Game.platform.build;
 using Hearth.Game.platform;
 using Hearth.Game.progression;
 using Hearth.Platform.Core;
@@ -25,6 +26,11 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText(PreferencesStore.DefaultPath()));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Hearth {GameVersion.Current}");
+            return 0;
+        }
 
         var log = new DebugLog { ToStandardOutput = options.Headless };
         if (options.LogPath != null && OpenLog(log, options, scenes) is { } logProblem)
@@ -44,6 +50,7 @@ public static class Program
             return 1;
         }
         using var engine = new Engine(log);
+        if (options.Dev) DeveloperAids.Enable(engine);
         engine.Services.Set(settings);
         engine.Scenes.Source = scenes;
         // Templates and scene files read later come from the same parsed files as the scenes.

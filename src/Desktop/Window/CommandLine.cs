@@ -7,6 +7,9 @@ namespace Hearth.Desktop;
 public sealed record CommandLine
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>The developers' shortcuts answer (0 fails and 1 wins a level); a player's game has none.</summary>
+    public bool Dev { get; init; }
     public bool Headless { get; init; }
     public string? Scene { get; init; }
     public int? Frames { get; init; }
@@ -65,12 +68,16 @@ public sealed record CommandLine
           --screenshot PATH   after the frames, save the window to a PNG file at PATH (ending in .png) and quit
           --fixed-step        every frame advances exactly 1/60 s, for reproducible runs and screenshots
           --log PATH          also write the debug log to PATH
+          --dev               developers' shortcuts: releasing 1 wins and 0 fails any level at once
+          --version           print the game's version
           --help              show this text
         """;
 
     /// <summary>The usage text with where the preferences are kept on this machine without --prefs.</summary>
     public static string HelpText(string preferencesPath) =>
-        Usage + $"\n\nYour progress and settings are kept in {preferencesPath}\n(set HEARTH_PREFS to a file path to keep them elsewhere).";
+        Usage + $"\n\nYour progress and settings are kept in {preferencesPath}\n(set HEARTH_PREFS to a file path to keep them elsewhere)." +
+        "\nBy default they live in the user's data folder: $XDG_DATA_HOME/hearth (else ~/.local/share/hearth) on Linux," +
+        "\n%APPDATA%\\Hearth on Windows, ~/Library/Application Support/Hearth on macOS.";
 
     private static CommandLine Unknown(string arg, CommandLine result, out string? problem)
     {
@@ -105,6 +112,8 @@ public sealed record CommandLine
             result = arg switch
             {
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
+                "--dev" => result with { Dev = true },
                 "--headless" => result with { Headless = true },
                 "--fixed-step" => result with { FixedStep = true },
                 "--scene" => result with { Scene = Text("a scene name") },

@@ -10,8 +10,9 @@ namespace Hearth.Desktop;
 /// keeps only the button's state at each poll, so a click whose press and release arrive in one
 /// poll (a touchpad tap, a quick click at a high frame rate) leaves no trace there. Its window
 /// layer is built in but not exported: on Linux the layer's callback setter is found by name in the
-/// library's own symbol table, and the library's callback still runs after ours. Where it cannot be
-/// found, the button is read once a frame as before (and such quick clicks are lost).
+/// library's own symbol table, and the library's callback still runs after ours; on Windows the
+/// window's own message procedure is wrapped (<see cref="WindowsMessages"/>). Where neither can be
+/// had, the button is read once a frame as before (and such quick clicks are lost).
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
@@ -32,6 +33,13 @@ internal static unsafe class MouseButtonEvents
         var window = Raylib.GetWindowHandle();
         if (window == null) return false;
         if (window == _hookedWindow) return true;
+        if (OperatingSystem.IsWindows())
+        {
+            if (!WindowsMessages.Wrap((nint)window)) return false;
+            Pending.Clear();
+            _hookedWindow = window;
+            return true;
+        }
         if (!_searched)
         {
             _searched = true;
@@ -72,10 +80,16 @@ internal static unsafe class MouseButtonEvents
     /// <summary>The left button's changes since the last call, oldest first: true a press, false a release.</summary>
     public static bool TryDequeue(out bool pressed) => Pending.TryDequeue(out pressed);
 
+    /// <summary>Queues a change of the left button, as the window system reported it.</summary>
+    internal static void Record(bool pressed)
+    {
+        if (Pending.Count < 64) Pending.Enqueue(pressed);
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (button == LeftButton && Pending.Count < 64) Pending.Enqueue(action == Press);
+        if (button == LeftButton) Record(action == Press);
         if (_chained != null) _chained(window, button, action, mods);
     }
 

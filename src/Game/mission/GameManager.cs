@@ -1,3 +1,4 @@
+using Hearth.Game.platform.build;
 using System.Collections;
 using Hearth.Game.platform;
 using Hearth.Game.progression;
@@ -230,8 +231,10 @@ public class GameManager : Behaviour, ILevelEnding
     {
         Time.TargetFrameRate = 300;
         var keys = Engine.Input.Keyboard;
-        // The debug keys: releasing 0 fails the level, releasing 1 wins it; but a press that went
-        // to an on-screen button (the shower's "1", a quiz answer) is that button's alone.
+        // The debug keys, a developer's game only (levels teach players to press digits): releasing 0
+        // fails the level, releasing 1 wins it; but a press that went to an on-screen button (the
+        // shower's "1", a quiz answer) is that button's alone.
+        if (!DeveloperAids.On(Engine)) return;
         var ui = Scene.UI;
         if (Activity.Paused || Activity.HeldByPopup) return;
         if (keys.WentUp(Key.Alpha0) && !ui.PressWentToButton(Key.Alpha0)) onFail();

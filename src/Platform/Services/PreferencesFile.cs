@@ -4,8 +4,10 @@ using System.Text.Json;
 namespace Hearth.Platform.Services;
 
 /// <summary>
-/// The preferences document: <c>{ "ints": { key: number }, "strings": { key: text } }</c>, keys in
-/// ordinal order so diffs read well. Reading is strict: anything we would not have written is damage.
+/// The preferences document: <c>{ "version": "0.1.0", "ints": { key: number }, "strings": { key: text } }</c>,
+/// keys in ordinal order so diffs read well. The version is the game's that wrote it, so a later game can
+/// migrate the file; files from before it have none and read as they are. Reading is strict: anything
+/// we would not have written is damage.
 /// </summary>
 internal static class PreferencesFile
 {
@@ -104,6 +106,11 @@ internal static class PreferencesFile
         if (root.ValueKind != JsonValueKind.Object) return $"the document is {Describe(root)}, not an object";
         foreach (var section in root.EnumerateObject())
         {
+            if (section.Name == "version")
+            {
+                if (section.Value.ValueKind != JsonValueKind.String) return $"'version' is {Describe(section.Value)}, not a string";
+                continue;
+            }
             bool isInts = section.Name == "ints";
             if (!isInts && section.Name != "strings") return $"unknown entry '{section.Name}'";
             if (section.Value.ValueKind != JsonValueKind.Object) return $"'{section.Name}' is {Describe(section.Value)}, not an object";
@@ -158,6 +165,7 @@ internal static class PreferencesFile
             using (var json = new Utf8JsonWriter(stream, WriterOptions))
             {
                 json.WriteStartObject();
+                json.WriteString("version", Core.GameVersion.Current);
                 json.WriteStartObject("ints");
                 foreach (var key in Sorted(ints.Keys)) json.WriteNumber(key, ints[key]);
                 json.WriteEndObject();

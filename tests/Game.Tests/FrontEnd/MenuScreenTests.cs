@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hearth.Platform.UI;
 using Hearth.Game.platform;
 using Hearth.Platform.Input;
@@ -8,6 +9,20 @@ public class MenuScreenTests
 {
     private const string Sidebar = "/MenuCanvas/Sidebar";
     private const string Popup = "/ExitPopup";
+
+    [Fact]
+    public void The_corner_shows_the_version_that_the_build_and_the_progress_file_carry()
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        var label = run.Find("/MenuCanvas/Version");
+        Assert.Equal("v" + Hearth.Platform.Core.GameVersion.Current, label.GetComponent<Text>()!.Content);
+        Assert.Equal(typeof(MenuScreenTests).Assembly.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()!.InformationalVersion,
+            Hearth.Platform.Core.GameVersion.Current);
+        var corner = label.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(corner.Right <= UiSystem.ReferenceWidth && corner.Bottom <= UiSystem.ReferenceHeight && corner.X > UiSystem.ReferenceWidth / 2f,
+            $"the version is not in the lower right corner: {corner}");
+    }
 
     [Theory]
     [InlineData(false)]

@@ -1,3 +1,4 @@
+using Hearth.Game.platform.build;
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
@@ -26,7 +27,9 @@ internal sealed class GameplayScene : IDisposable
     /// <param name="preferences">The body of the preferences file, e.g. <c>"ints": { "key": 1 }</c>.</param>
     /// <param name="ads">The advert service to run with; by default one that records.</param>
     /// <param name="library">The content to read; by default the game's own.</param>
-    public GameplayScene(string preferences, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null, ContentLibrary? library = null)
+    /// <param name="dev">The developers' shortcuts answer, as in a game started with --dev.</param>
+    public GameplayScene(string preferences, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null, ContentLibrary? library = null,
+        bool dev = false)
     {
         Directory.CreateDirectory(_folder);
         PreferencesPath = Path.Combine(_folder, "preferences.json");
@@ -36,6 +39,7 @@ internal sealed class GameplayScene : IDisposable
         GameRuntime.Attach(Engine);
         Hearth.Game.progression.GameSettings.Install(Engine);
         Engine.Services.Set(new BuildSettings());
+        if (dev) DeveloperAids.Enable(Engine);
         Engine.Services.Set(ads?.Invoke(Engine) ?? Ads);
         var standIns = new CodeSceneSource();
         foreach (var name in FrontEnd) standIns.Add(name, _ => { });
@@ -55,8 +59,9 @@ internal sealed class GameplayScene : IDisposable
     }
 
     public static GameplayScene AtLevel(int key, int openLevel = 1, int money = 0, bool realFrontEnd = false, Func<Engine, IAdService>? ads = null,
-        ContentLibrary? library = null) =>
-        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd, ads: ads, library: library);
+        ContentLibrary? library = null, bool dev = false) =>
+        new($"\"ints\": {{ \"key\": {key}, \"openlevel\": {openLevel}, \"MoneyAmount\": {money} }}", realFrontEnd: realFrontEnd, ads: ads, library: library,
+            dev: dev);
 
     public Harness Run { get; }
     public Engine Engine => Run.Engine;

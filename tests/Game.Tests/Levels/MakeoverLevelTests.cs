@@ -1,3 +1,5 @@
+using Hearth.Platform.UI;
+using Hearth.Game.platform.build;
 using Hearth.Game.autoplay;
 using Hearth.Game.Tests.Autoplay;
 using Hearth.Game.world.appearance;
@@ -71,7 +73,7 @@ public class MakeoverLevelTests
     [Fact]
     public void T_steps_the_outfit_index_round_its_three_textures_and_V_stores_it_under_newTop()
     {
-        using var s = GameplayScene.AtLevel(20, openLevel: 20);
+        using var s = GameplayScene.AtLevel(20, openLevel: 20, dev: true);
         s.StartPlay();
         s.Run.Frames(5);
         var outfits = s.Run.Get<textureforplayer>("/Level20");
@@ -85,5 +87,24 @@ public class MakeoverLevelTests
         s.Run.Tap(Key.T);
         s.Run.Tap(Key.V);
         Assert.Equal(1, s.Saved().GetInt("newTop"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_outfit_keys_and_their_help_line_are_a_developers_only(bool dev)
+    {
+        using var s = GameplayScene.AtLevel(20, openLevel: 20, dev: dev);
+        s.Run.Frames(2);
+        var footer = s.Run.Get<Text>("/Level20/Managers/Pop/Intro/Footer").Content;
+        Assert.Equal(dev, footer.Contains("T and V try outfits", StringComparison.Ordinal));
+        Assert.StartsWith("Pick with the keys on the buttons.", footer, StringComparison.Ordinal);
+
+        s.StartPlay();
+        s.Run.Frames(5);
+        s.Run.Tap(Key.T);
+        s.Run.Tap(Key.V);
+        Assert.Equal(dev ? 1 : 0, s.Run.Get<textureforplayer>("/Level20").currentTexture);
+        Assert.Equal(dev, s.Saved().HasKey("newTop"));
     }
 }

@@ -1,3 +1,4 @@
+using Hearth.Game.platform.build;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
 using Hearth.Game.Tests.Levels;
@@ -80,6 +81,7 @@ public class OutcomeLatchTests
     public void The_debug_keys_are_outcomes_too_and_only_the_first_counts()
     {
         using var s = Playing(2);
+        DeveloperAids.Enable(s.Engine);
         s.Run.Tap(Key.Alpha1);
         s.Run.Tap(Key.Alpha0);
         s.Run.Seconds(2.1f);

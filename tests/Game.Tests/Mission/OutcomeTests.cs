@@ -1,3 +1,4 @@
+using Hearth.Game.platform.build;
 using System.Numerics;
 using Hearth.Game.mission;
 using Hearth.Game.platform;
@@ -45,6 +46,7 @@ public class OutcomeTests
     public void Releasing_key_0_fails_the_level_and_key_1_completes_it(Key key, string advert)
     {
         using var rig = LevelRig.Start();
+        DeveloperAids.Enable(rig.Engine);
         var keys = rig.Engine.Input.Keyboard;
         keys.Press(key);
         rig.Frame();
@@ -63,9 +65,27 @@ public class OutcomeTests
     [Theory]
     [InlineData(Key.Alpha0)]
     [InlineData(Key.Alpha1)]
+    public void In_a_players_game_0_and_1_decide_nothing(Key key)
+    {
+        using var rig = LevelRig.Start();
+        rig.Engine.Input.Keyboard.Press(key);
+        rig.Frame();
+        rig.Engine.Input.Keyboard.Release(key);
+        rig.Seconds(2.1f);
+
+        Assert.Equal(LevelOutcome.None, ActivityKit.Of(rig.Scene).Outcome);
+        Assert.False(rig.Hud.LevelUpPopup!.ActiveSelf);
+        Assert.False(rig.Hud.LevelFailPopup!.ActiveSelf);
+        Assert.Empty(rig.RecordedAds!.Shows);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha0)]
+    [InlineData(Key.Alpha1)]
     public void A_press_of_0_or_1_that_clicks_an_on_screen_button_is_the_buttons_alone(Key key)
     {
         using var rig = LevelRig.Start();
+        DeveloperAids.Enable(rig.Engine);
         // A picker whose "1" (or "0") takes its item and closes it, as the shower's does.
         var canvas = new SceneObject("Picker");
         canvas.AddComponent<Canvas>();

@@ -97,6 +97,7 @@ public sealed class PreferencesStoreTests : IDisposable
         { "not an object", "[1, 2, 3]"u8.ToArray() },
         { "a section that is not an object", "{\"ints\": 5}"u8.ToArray() },
         { "an unknown entry", "{\"ints\": {}, \"floats\": {}}"u8.ToArray() },
+        { "a version that is not a string", "{\"version\": 2, \"ints\": {}}"u8.ToArray() },
         { "an empty file", Array.Empty<byte>() },
         { "binary garbage", new byte[] { 0x00, 0xFF, 0xFE, 0x7B, 0x13, 0x80, 0xC3, 0x28, 0x00, 0x01 } },
         { "invalid UTF-8 inside a string", InvalidUtf8InAString },
@@ -112,6 +113,22 @@ public sealed class PreferencesStoreTests : IDisposable
         { "\n\n"u8.ToArray(), "the file is empty" },
         { InvalidUtf8InAString, "the file is not UTF-8 text" },
     };
+
+    [Fact]
+    public void The_file_names_the_version_that_wrote_it_and_a_file_from_before_versions_still_reads()
+    {
+        File.WriteAllText(FilePath, "{\"ints\": {\"openlevel\": 7}, \"strings\": {}}");
+        var old = Open();
+        Assert.Equal(7, old.GetInt("openlevel"));
+        old.SetInt("money", 5);
+
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath)))
+            Assert.Equal(Hearth.Platform.Core.GameVersion.Current, doc.RootElement.GetProperty("version").GetString());
+        var again = Open();
+        Assert.Equal(7, again.GetInt("openlevel"));
+        Assert.Equal(5, again.GetInt("money"));
+        Assert.Empty(_log.Lines);
+    }
 
     [Theory]
     [MemberData(nameof(PlainWords))]
