@@ -13,9 +13,12 @@ internal static class BodySolver
     private const int MaxPushes = 4;
     /// <summary>Overlaps shallower than this are contact, not penetration; it keeps resting bodies still.</summary>
     private const float Slop = 1e-4f;
+    /// <summary>A contact whose normal points up at least this much is ground, which friction acts on; steeper is a wall.</summary>
+    private const float GroundNormalY = 0.7f;
 
-    public static void Solve(PhysicsWorld world, List<Rigidbody> bodies, PairTracker contacts, List<PairEvent> events)
+    public static void Solve(PhysicsWorld world, List<Rigidbody> bodies, PairTracker contacts, List<PairEvent> events, float dt)
     {
+        float slowdown = world.Gravity.Length() * dt;
         for (int b = 0; b < bodies.Count; b++)
         {
             var body = bodies[b];
@@ -26,7 +29,20 @@ internal static class BodySolver
                 var c = colliders[i];
                 if (!c.IsTrigger) SolveCollider(world, body, c, contacts, events);
             }
+            if (body.GroundNormal is { } ground) Rub(body, ground, body.Friction * slowdown);
+            body.GroundNormal = null;
         }
+    }
+
+    /// <summary>Takes up to <paramref name="loss"/> m/s off the body's slide along the ground it rests on.</summary>
+    private static void Rub(Rigidbody body, Vector3 ground, float loss)
+    {
+        if (loss <= 0f) return;
+        var v = body.Velocity;
+        var slide = v - ground * Vector3.Dot(v, ground);
+        float speed = slide.Length();
+        if (speed < 1e-6f) return;
+        body.Velocity = v - slide * (MathF.Min(loss, speed) / speed);
     }
 
     private static void SolveCollider(PhysicsWorld world, Rigidbody body, Collider c, PairTracker contacts, List<PairEvent> events)
@@ -64,6 +80,7 @@ internal static class BodySolver
         if (other is not { IsDynamic: true })
         {
             body.Shift(normal * depth);
+            if (normal.Y >= GroundNormalY) body.GroundNormal = normal;
             float into = Vector3.Dot(body.Velocity, normal);
             if (into < 0) body.Velocity -= normal * into;
             return;
