@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hearth.Game.mission;
 using Hearth.Game.progression;
+using Hearth.Game.world;
 using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 
@@ -134,7 +135,8 @@ public sealed class MonkeyWatch : IDisposable
     private void OnLine(string line)
     {
         // A sequence refused on an inactive object is a step of the game that never ran.
-        if (line.StartsWith("Exception in ", StringComparison.Ordinal) || line.StartsWith("Sequence not started", StringComparison.Ordinal)
+        // A body the fall net put back still fell through a hole in the level.
+        if (line.StartsWith("Exception in ", StringComparison.Ordinal) || line.StartsWith(FallNet.LinePrefix, StringComparison.Ordinal) || line.StartsWith("Sequence not started", StringComparison.Ordinal)
             || (line.StartsWith("Scene '", StringComparison.Ordinal) && (line.Contains("could not be", StringComparison.Ordinal) || line.EndsWith("not found", StringComparison.Ordinal))))
             Report(line);
     }

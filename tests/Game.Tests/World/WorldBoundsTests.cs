@@ -1,0 +1,51 @@
+using System.Numerics;
+using Hearth.Game.Tests.Levels;
+using Hearth.Game.world;
+using Hearth.Platform.Input;
+using Hearth.Platform.Physics;
+
+namespace Hearth.Game.Tests.World;
+
+/// <summary>The closed world: the bound stops what drives or walks at its edge, and the net under it puts back what still falls.</summary>
+public class WorldBoundsTests
+{
+    [Fact]
+    public void The_family_car_driven_at_the_edge_of_the_world_stops_at_the_hedge()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.StartPlay();
+        var car = s.Find("/Level2/Car");
+        car.Transform.Position = new Vector3(30f, 0f, -170f);
+        s.Run.Hold(Key.W);
+        s.Run.Seconds(12f);
+        s.Run.Release(Key.W);
+
+        var at = car.Transform.Position;
+        Assert.True(at.Z > -199f && at.Y > -0.5f, $"the car got to {at}");
+        Assert.True(at.Z < -190f, $"the car never reached the edge: {at}");
+        Assert.Equal(0, s.Engine.Log.Lines.Count(l => l.StartsWith(FallNet.LinePrefix)));
+    }
+
+    [Theory]
+    [InlineData(1, "/Level1/Player")]
+    [InlineData(2, "/Level2/Car")]
+    public void A_body_that_falls_below_the_level_is_put_back_on_its_last_ground_once_behind_a_fade(int level, string path)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        s.StartPlay();
+        s.Run.Seconds(1f);
+        var body = s.Find(path);
+        var ground = body.Transform.Position;
+        body.Transform.Position = new Vector3(500f, -8f, 500f);
+        if (body.GetComponent<Rigidbody>() is { } rig) rig.Velocity = new Vector3(0f, -5f, 3f);
+        s.Run.Seconds(0.2f);
+        bool faded = s.Engine.ActiveScene.FindComponent<Hearth.Game.platform.ScreenFader>() is { Level: > 0f };
+        s.Run.Seconds(2f);
+
+        var at = body.Transform.Position;
+        Assert.True(Vector3.Distance(at, ground) < 1f, $"put back at {at}, last ground {ground}");
+        var line = Assert.Single(s.Engine.Log.Lines, l => l.StartsWith(FallNet.LinePrefix));
+        Assert.Contains($"{path} fell below the level at (500", line);
+        Assert.True(faded, "the screen faded while the body was put back");
+    }
+}
