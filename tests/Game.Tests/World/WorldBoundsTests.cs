@@ -48,4 +48,28 @@ public class WorldBoundsTests
         Assert.Contains($"{path} fell below the level at (500", line);
         Assert.True(faded, "the screen faded while the body was put back");
     }
+
+    [Theory]
+    [InlineData(Key.W)]
+    [InlineData(Key.A)]
+    [InlineData(Key.S)]
+    [InlineData(Key.D)]
+    public void A_player_walking_on_the_moving_service_lift_stays_on_its_deck(Key key)
+    {
+        using var s = GameplayScene.AtLevel(10, openLevel: 10);
+        s.StartPlay();
+        var player = s.Level.Player!;
+        player.Transform.Position = new Vector3(-12f, -6f, 8f);
+        s.Run.Frames(2);
+        s.Find("/Level10/LiftStill").SetActive(false);
+        s.Find("/Level10/LiftMoving").SetActive(true);
+        s.Run.Hold(key);
+        s.Run.Seconds(2.8f);
+        var at = player.Transform.Position;
+        s.Run.Release(key);
+
+        Assert.True(at.Y > -12.6f && at.Y < -10f, $"at {at}, not riding the deck down");
+        Assert.InRange(at.X, -13.5f, -10.5f);
+        Assert.InRange(at.Z, 6.5f, 9.5f);
+    }
 }
