@@ -5,7 +5,8 @@ namespace Hearth.Platform.Physics;
 
 /// <summary>
 /// Makes its object move under physics: velocity, gravity, drag and forces are integrated each
-/// step, and its solid colliders (on this object or its children) are pushed out of other solids.
+/// step, and its solid colliders (on this object or its children) are pushed out of other solids;
+/// resting on a still solid, its slide loses speed to <see cref="Friction"/>.
 /// A kinematic body is moved only by code (or <see cref="MovePosition"/>) but still raises trigger
 /// events and pushes dynamic bodies. A dynamic body's first touch of another solid raises the
 /// collision event on both. Contacts do not turn a body; its rotation follows
