@@ -23,6 +23,11 @@ public sealed class FallNet : Behaviour
     /// <summary>Seconds the screen takes to clear again after the body is put back.</summary>
     public float FadeSeconds = 0.6f;
 
+    /// <summary>How high above a car's base the ground probe starts, and how far below it ground still counts.</summary>
+    private const float Probe = 0.5f, Reach = 0.5f;
+    /// <summary>A car whose base lies deeper than this under the surface has sunk into the ground.</summary>
+    private const float SunkBy = 0.1f;
+
     // Runtime state
     /// <summary>The height below which a body has fallen, found at start from the level's solids.</summary>
     public float Floor { get; private set; } = float.NegativeInfinity;
@@ -48,21 +53,28 @@ public sealed class FallNet : Behaviour
             if (w.Object.IsDestroyed || !w.Object.ActiveInHierarchy) continue;
             var at = w.Object.Transform.Position;
             if (at.Y < Floor) PutBack(w, at);
-            else if (StandsOnGround(w)) w.LastGround = at;
+            else if (GroundUnder(w) is { } ground) w.LastGround = ground;
         }
     }
 
     private static bool IsGround(Collider c) => !c.IsTrigger && c is not CharacterMover && c.Body == null;
 
-    private bool StandsOnGround(Watched w)
+    /// <summary>Where the body stands on the ground now, on its surface; null while it is in the air or sunk into it.</summary>
+    private Vector3? GroundUnder(Watched w)
     {
-        if (w.Mover != null) return w.Mover.IsGrounded;
         var at = w.Object.Transform.Position;
+        if (w.Mover != null) return w.Mover.IsGrounded ? at : null;
         _hits.Clear();
-        Scene.Physics.RaycastAll(at + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 1f, _hits);
+        Scene.Physics.RaycastAll(at + new Vector3(0f, Probe, 0f), -Vector3.UnitY, Probe + Reach, _hits);
         for (int i = 0; i < _hits.Count; i++)
-            if (_hits[i].Collider.Body != w.Body) return true;
-        return false;
+        {
+            var hit = _hits[i];
+            if (hit.Collider.Body == w.Body || hit.Point.Y < at.Y - Reach) continue;
+            // A ray from inside a sunk body meets the surface above its base: that is no ground to go back to.
+            if (hit.Point.Y > at.Y + SunkBy) return null;
+            return at with { Y = MathF.Max(at.Y, hit.Point.Y) };
+        }
+        return null;
     }
 
     private void PutBack(Watched w, Vector3 fellTo)
