@@ -48,6 +48,9 @@ internal static class BodySolver
     private static void SolveCollider(PhysicsWorld world, Rigidbody body, Collider c, PairTracker contacts, List<PairEvent> events)
     {
         var candidates = world.Near(c.Shape.Bounds);
+        // Each still solid pushes once a step: two walls the body is wedged between would otherwise
+        // take every push in turn and leave none for the ground, and the body would sink through it.
+        Collider? first = null, second = null, third = null;
         for (int push = 0; push < MaxPushes; push++)
         {
             Collider? deepest = null;
@@ -56,7 +59,7 @@ internal static class BodySolver
             for (int i = 0; i < candidates.Count; i++)
             {
                 var o = candidates[i];
-                if (!Blocks(c, o, body)) continue;
+                if (!Blocks(c, o, body) || o == first || o == second || o == third) continue;
                 if (ShapeTests.Penetrate(c.Shape, o.Shape, out var n, out var d) && d > depth)
                 {
                     deepest = o;
@@ -66,6 +69,9 @@ internal static class BodySolver
             }
             if (deepest == null) return;
             Separate(body, deepest.Body, normal, depth);
+            // A body's push moves the pair's share into what was solved already: those may push again.
+            if (deepest.Body is { IsDynamic: true }) first = second = third = null;
+            else (first, second, third) = (deepest, first, second);
             if (contacts.Observe(c, deepest, out bool seen) && !seen)
                 events.Add(new PairEvent(PairEventKind.CollisionEnter, c, c.Id, deepest, deepest.Id, normal));
         }

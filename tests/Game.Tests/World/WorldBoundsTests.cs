@@ -26,6 +26,28 @@ public class WorldBoundsTests
         Assert.Equal(0, s.Engine.Log.Lines.Count(l => l.StartsWith(FallNet.LinePrefix)));
     }
 
+    [Fact]
+    public void A_car_turned_into_the_walls_of_a_narrow_alley_stays_on_the_ground()
+    {
+        using var s = GameplayScene.AtLevel(2, openLevel: 2);
+        s.StartPlay();
+        var car = s.Find("/Level2/Car");
+        // Across the 3.5 m alley between the cafe and the post office, nose into one, tail into the other.
+        car.Transform.Position = new Vector3(86.2f, 0f, -29f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        s.Run.Hold(Key.W);
+        s.Run.Hold(Key.D);
+        float lowest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            s.Run.Frame();
+            lowest = MathF.Min(lowest, car.Transform.Position.Y);
+        }
+
+        Assert.True(lowest > -0.2f, $"the car sank to {lowest:0.##} m");
+        Assert.Equal(0, s.Engine.Log.Lines.Count(l => l.StartsWith(FallNet.LinePrefix)));
+    }
+
     [Theory]
     [InlineData(1, "/Level1/Player")]
     [InlineData(2, "/Level2/Car")]
