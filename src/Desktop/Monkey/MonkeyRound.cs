@@ -19,7 +19,8 @@ public sealed record MonkeyStart(string Scene, int? Level = null)
 }
 
 /// <summary>How a round went: its faults (each a line naming seed, frame and scene), the scenes it saw, the log's last lines.</summary>
-public sealed record MonkeyResult(IReadOnlyList<string> Faults, IReadOnlyList<string> Visited, string Route, int Frames, IReadOnlyList<string> LogTail);
+public sealed record MonkeyResult(IReadOnlyList<string> Faults, IReadOnlyList<string> Visited, string Route, int Frames, IReadOnlyList<string> LogTail,
+    int FramesHome = 0);
 
 /// <summary>
 /// What a round has reached, readable from another thread: a watchdog tells a hung frame from
@@ -43,7 +44,7 @@ public sealed class MonkeyProgress
 /// <summary>
 /// One round of the careless player, headless: a fresh engine on a throwaway copy of the
 /// progress, the game's real scenes and services, the seeded monkey as its only hands, and its
-/// watch after every frame. A web address the game opens is only logged, and a quit it asks
+/// watch after every frame; a round from a level is tethered to it. A web address the game opens is only logged, and a quit it asks
 /// for is played on past, so nothing leaves the run and the monkey keeps going.
 /// </summary>
 public static class MonkeyRound
@@ -60,6 +61,7 @@ public static class MonkeyRound
         var monkey = new Monkey(engine, seed, withPlayer ? new ScriptedPlayer(engine) : null) { Narrates = logPath != null };
         using var watch = new MonkeyWatch(engine, monkey);
         if (report != null) watch.Found += report;
+        var tether = start.Level is int home ? new MonkeyTether(engine, home, CommandLine.GameplayScene) : null;
         var harness = new Harness(engine);
         if (engine.Scenes.LoadNow(start.Scene)?.Name != start.Scene)
             return new MonkeyResult(new[] { $"monkey fault: {start} did not load: {log.Lines.LastOrDefault()}" }, Array.Empty<string>(), "", 0, Tail(log));
@@ -77,10 +79,11 @@ public static class MonkeyRound
                 break;
             }
             watch.AfterFrame();
+            tether?.AfterFrame();
             progress?.Reached(monkey.Frame, engine.ActiveScene.Name);
         }
         watch.CheckSaved();
-        return new MonkeyResult(watch.Faults.ToList(), watch.Visited.ToList(), watch.Route, monkey.Frame, Tail(log));
+        return new MonkeyResult(watch.Faults.ToList(), watch.Visited.ToList(), watch.Route, monkey.Frame, Tail(log), start.Level is int n ? watch.FramesOn(n) : 0);
     }
 
     /// <summary>Sets up an engine as the program does, for a monkey: the given progress (with the level selected), nothing opened outside.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hearth.Game.mission;
 using Hearth.Game.progression;
+using Hearth.Game.world;
 using Hearth.Platform.Core;
 using Hearth.Platform.Services;
 
@@ -50,6 +51,10 @@ public sealed class MonkeyWatch : IDisposable
     public string Route => string.Join(" → ", _stays.Select(s => $"{s.Scene} ×{s.Frames}{s.Level}"));
 
     private readonly List<(string Scene, int Frames, string Level)> _stays = new();
+    private readonly Dictionary<int, int> _framesOnLevel = new();
+
+    /// <summary>Frames the run has spent playing level <paramref name="number"/>.</summary>
+    public int FramesOn(int number) => _framesOnLevel.GetValueOrDefault(number);
 
     /// <summary>Looks at the frame that just ran.</summary>
     public void AfterFrame()
@@ -59,7 +64,11 @@ public sealed class MonkeyWatch : IDisposable
         if (_stays.Count > 0 && _stays[^1].Scene == scene && _stays[^1].Frames > 0)
             _stays[^1] = _stays[^1] with { Frames = _stays[^1].Frames + 1 };
         else _stays.Add((scene, 1, ""));
-        if (LevelManager.instance is { } level) _stays[^1] = _stays[^1] with { Level = HowFar(level) };
+        if (LevelManager.instance is { } level)
+        {
+            _stays[^1] = _stays[^1] with { Level = HowFar(level) };
+            _framesOnLevel[level.LevelNumber] = FramesOn(level.LevelNumber) + 1;
+        }
         CheckFall();
         CheckProgress(_engine.Preferences);
     }
@@ -134,7 +143,8 @@ public sealed class MonkeyWatch : IDisposable
     private void OnLine(string line)
     {
         // A sequence refused on an inactive object is a step of the game that never ran.
-        if (line.StartsWith("Exception in ", StringComparison.Ordinal) || line.StartsWith("Sequence not started", StringComparison.Ordinal)
+        // A body the fall net put back still fell through a hole in the level.
+        if (line.StartsWith("Exception in ", StringComparison.Ordinal) || line.StartsWith(FallNet.LinePrefix, StringComparison.Ordinal) || line.StartsWith("Sequence not started", StringComparison.Ordinal)
             || (line.StartsWith("Scene '", StringComparison.Ordinal) && (line.Contains("could not be", StringComparison.Ordinal) || line.EndsWith("not found", StringComparison.Ordinal))))
             Report(line);
     }

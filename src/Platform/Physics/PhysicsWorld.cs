@@ -97,7 +97,7 @@ public sealed class PhysicsWorld
 
         _events.Clear();
         _contacts.BeginStep();
-        BodySolver.Solve(this, _bodies, _contacts, _events);
+        BodySolver.Solve(this, _bodies, _contacts, _events, dt);
         _contacts.EndStep(null);
         if (_bodies.Count > 0)
             for (int i = 0; i < _movers.Count; i++) _movers[i].LeaveBodies(this);

@@ -5,7 +5,8 @@ namespace Hearth.Platform.Physics;
 
 /// <summary>
 /// Makes its object move under physics: velocity, gravity, drag and forces are integrated each
-/// step, and its solid colliders (on this object or its children) are pushed out of other solids.
+/// step, and its solid colliders (on this object or its children) are pushed out of other solids;
+/// resting on a still solid, its slide loses speed to <see cref="Friction"/>.
 /// A kinematic body is moved only by code (or <see cref="MovePosition"/>) but still raises trigger
 /// events and pushes dynamic bodies. A dynamic body's first touch of another solid raises the
 /// collision event on both. Contacts do not turn a body; its rotation follows
@@ -21,6 +22,12 @@ public sealed class Rigidbody : Behaviour
     public float AngularDrag { get; set; } = 0.05f;
     public bool UseGravity { get; set; } = true;
     public bool IsKinematic { get; set; }
+    /// <summary>
+    /// How hard the ground holds a body sliding on it: the slide loses this times gravity in
+    /// metres per second each second, so a crate thrown off a van comes to rest. Zero for a body
+    /// whose own behaviour models its contact with the road (a car's tyres).
+    /// </summary>
+    public float Friction { get; set; } = 0.5f;
 
     /// <summary>A force applied through the next physics step.</summary>
     public void AddForce(Vector3 force) => _force += force;
@@ -50,6 +57,8 @@ public sealed class Rigidbody : Behaviour
     internal int WorldIndex = -1;
     /// <summary>The solid and trigger colliders this body carried at the last refresh.</summary>
     internal readonly List<Collider> Colliders = new();
+    /// <summary>The upward normal of the ground a solve this step pushed the body out of, if any.</summary>
+    internal Vector3? GroundNormal;
     private Vector3 _force;
     private Vector3 _targetPosition;
     private Quaternion _targetRotation;

@@ -36,7 +36,8 @@ public sealed class Scheduler
         if (!owner.SceneObject.ActiveInHierarchy || owner.SceneObject.IsDestroyed)
         {
             // A switched-off object cannot run sequences: the request is refused, as a stopped sequence.
-            _scene.Engine.Log.Write($"Sequence not started: {owner.SceneObject.Path} is inactive");
+            // While the scene goes away (a behaviour's disable asking for one), nothing was to run: no fault to log.
+            if (!_scene.IsUnloaded) _scene.Engine.Log.Write($"Sequence not started: {owner.SceneObject.Path} is inactive");
             handle.IsRunning = false;
             return handle;
         }

@@ -36,6 +36,14 @@ public class MonkeyTests
     }
 
     [Fact]
+    public void A_round_from_a_level_spends_most_of_its_frames_on_that_level()
+    {
+        var result = PlayWatched(MonkeyStart.OfLevel(10), 76, 3600, withPlayer: false);
+        Assert.True(result.FramesHome >= result.Frames * 3 / 4, $"{result.FramesHome} of {result.Frames} frames on level 10: {result.Route}");
+        Assert.Empty(result.Faults);
+    }
+
+    [Fact]
     public void The_careless_player_aims_at_what_can_be_used_and_so_leaves_the_menu()
     {
         var result = PlayWatched(new MonkeyStart("Menu"), 1, 600, withPlayer: false);

@@ -11,7 +11,7 @@ public class MonkeyWatchTests
     public static TheoryData<string, string> Faults() => new()
     {
         { "throw", "Exception in /Boom Thrower.OnFrame: InvalidOperationException: boom" },
-        { "fall", "/Level1/Player of level 1 fell through the world to (0, -30, 0)" },
+        { "fall", "Fall net: /Level1/Player fell below the level at (0, -30, 0); put back at (" },
         { "openlevel", "\"openlevel\" went down from 3 to 2" },
         { "stars", "\"stars.2\" is 7" },
         { "file", "the preferences file holds MoneyAmount = 0, the game 50" },
@@ -50,7 +50,7 @@ public class MonkeyWatchTests
         var line = Assert.Single(watch.Faults);
         Assert.StartsWith("monkey fault: seed 5 frame ", line);
         Assert.Contains("in scene '1'", line);
-        Assert.EndsWith(expected, line);
+        Assert.Contains(expected, line);
     }
 
     private sealed class Thrower : Behaviour

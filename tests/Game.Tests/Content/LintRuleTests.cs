@@ -190,6 +190,46 @@ public class LintRuleTests
                 "fixture.yaml:8: CoplanarFaces: /Level5/Day/Board and /Level5/Poster (fixture.yaml:13) share the plane z = 0.05 facing +z",
                 "fixture.yaml:12: CoplanarFaces: /Level5/Night/Board and /Level5/Poster (fixture.yaml:13) share the plane z = 0.05 facing +z",
             } },
+
+        // A level with nowhere the world ends; then a world of 20 m closed on three sides, with a level's floor past its east edge.
+        { "ClosedLevels", """
+            - name: Level1
+              components: { LevelInfo: { Number: 1 } }
+            """, new[] { "fixture.yaml:2: ClosedLevels: the scene holds levels but no WorldBounds" } },
+        { "ClosedLevels", """
+            - name: World
+              components: { WorldBounds: { Size: [20, 20] } }
+              children:
+                - { template: park/hedge, name: North, position: [0, 0, 9.5], scale: [20, 2, 1] }
+                - { template: park/hedge, name: South, position: [0, 0, -9.5], scale: [20, 2, 1] }
+                - { template: park/hedge, name: East, position: [9.5, 0, 0], rotation: [0, 90, 0], scale: [20, 2, 1] }
+                - { template: park/hedge, name: WestHalf, position: [-9.5, 0, -5], rotation: [0, 90, 0], scale: [10, 2, 1] }
+            - name: Level1
+              components: { LevelInfo: { Number: 1 } }
+              children:
+                - name: Yard
+                  position: [8, -0.1, 0]
+                  components: { BoxCollider: { Size: [6, 0.2, 6] } }
+            """, new[]
+            {
+                "fixture.yaml:2: ClosedLevels: the world's west edge is open from (-10, 0.2) to (-10, 9)",
+                "fixture.yaml:13: ClosedLevels: /Level1/Yard of level 1 reaches past the world's bound (x -10 to 10, z -10 to 10)",
+            } },
+        { "ClosedLevels", """
+            - name: World
+              components: { WorldBounds: { Size: [20, 20] } }
+              children:
+                - { template: park/hedge, name: North, position: [0, 0, 9.5], scale: [20, 2, 1] }
+                - { template: park/hedge, name: South, position: [0, 0, -9.5], scale: [20, 2, 1] }
+                - { template: park/hedge, name: East, position: [9.5, 0, 0], rotation: [0, 90, 0], scale: [20, 2, 1] }
+                - { template: park/hedge, name: West, position: [-9.5, 0, 0], rotation: [0, 90, 0], scale: [20, 2, 1] }
+            - name: Level1
+              components: { LevelInfo: { Number: 1 } }
+              children:
+                - name: Yard
+                  position: [4, -0.1, 0]
+                  components: { BoxCollider: { Size: [6, 0.2, 6] } }
+            """, Array.Empty<string>() },
     };
 
     [Theory]

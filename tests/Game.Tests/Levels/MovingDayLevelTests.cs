@@ -51,4 +51,28 @@ public class MovingDayLevelTests
         Assert.Equal(10f, s.Find("/Level14/Van").GetComponent<Rigidbody>()!.Drag);
         Assert.Equal(14, s.Saved().GetInt("openlevel"));
     }
+
+    [Fact]
+    public void A_crate_thrown_off_comes_to_rest_on_the_road()
+    {
+        using var s = GameplayScene.AtLevel(14, openLevel: 14);
+        s.StartPlay();
+        s.Run.Seconds(3.5f);
+        s.Run.Hold(Key.W);
+        s.Run.Seconds(4f);
+        s.Run.Hold(Key.D);
+        var crate = s.Find("/Level14/Van/Crate");
+        s.Run.Until(() => crate.GetComponent<CargoOnBed>()!.Fallen, 6f, "the crate thrown off");
+        s.Run.Release(Key.D);
+        s.Run.Release(Key.W);
+        s.Run.Until(() => crate.Transform.Position.Y < 0.5f, 6f, "the crate down on the road");
+        var landed = crate.Transform.Position;
+        s.Run.Seconds(4f);
+
+        var body = crate.GetComponent<Rigidbody>()!;
+        var slide = body.Velocity with { Y = 0f };
+        Assert.True(slide.Length() < 0.05f, $"still sliding at {slide.Length():0.##} m/s");
+        Assert.True(System.Numerics.Vector3.Distance(landed, crate.Transform.Position) < 12f, $"slid from {landed} to {crate.Transform.Position}");
+        Assert.True(crate.Transform.Position.Y > -1f, $"fell to {crate.Transform.Position}");
+    }
 }

@@ -87,6 +87,30 @@ public class RigidbodyTests
         Assert.Equal(0.5f, p.Y, 3);
     }
 
+    /// <summary>Friction takes μ·g off the slide each second: from 6 m/s a body stops after v² / (2 μ g); without friction it slides on.</summary>
+    [Theory]
+    [InlineData(0.5f, 3.67f)]
+    [InlineData(1f, 1.83f)]
+    [InlineData(0f, 12f)]
+    public void BodySlidingOnTheGround_LosesSpeedToFriction(float friction, float travelled)
+    {
+        var engine = new Engine();
+        Rigidbody box = null!;
+        engine.LoadScene("t", s =>
+        {
+            s.Ground(width: 40);
+            box = s.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One).Body(gravity: true);
+            box.Friction = friction;
+            box.Velocity = new Vector3(6f, 0f, 0f);
+        });
+
+        engine.Steps(100);
+
+        Assert.Equal(travelled, box.Transform.Position.X, 0.15f);
+        Assert.Equal(friction == 0f ? 6f : 0f, box.Velocity.X, 3);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void BodyDroppedOnAnother_StacksOnIt()
     {

@@ -98,6 +98,31 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_asked_for_while_the_scene_unloads_is_refused_without_a_fault()
+    {
+        var engine = new Engine();
+        engine.LoadScene("t", scene =>
+        {
+            var owner = scene.CreateObject("Owner").AddComponent<Scripted>();
+            scene.CreateObject("Releaser").AddComponent<StartsOnDisable>().Owner = owner;
+        });
+        engine.LoadScene("next");
+        Assert.DoesNotContain(engine.Log.Lines, l => l.StartsWith("Sequence not started", StringComparison.Ordinal));
+
+        var alive = Scripted.Make(engine, "Off");
+        alive.SceneObject.SetActive(false);
+        alive.StartSequence(alive.Steps(new WaitSeconds(0f)));
+        Assert.Contains("Sequence not started: /Off is inactive", engine.Log.Lines);
+    }
+
+    /// <summary>Like a held button let go as its scene goes: its disable asks another object for a sequence.</summary>
+    private sealed class StartsOnDisable : Behaviour
+    {
+        public Scripted? Owner;
+        protected internal override void OnDisabled() => Owner!.StartSequence(Owner.Steps(new WaitSeconds(0f)));
+    }
+
+    [Fact]
     public void Destruction_ends_sequences_and_cancels_delayed_calls()
     {
         var engine = new Engine();

@@ -55,7 +55,12 @@ public sealed class CarController : Behaviour
     /// <summary>Reached by the message "StartEngine".</summary>
     public void StartEngine() => EngineRunning = true;
 
-    protected override void OnCreate() => Body = GetComponent<Rigidbody>();
+    protected override void OnCreate()
+    {
+        Body = GetComponent<Rigidbody>();
+        // The tyres roll: Roll and Grip below are the car's whole contact with the road.
+        if (Body != null) Body.Friction = 0f;
+    }
 
     protected override void OnPhysicsStep()
     {
