@@ -56,6 +56,28 @@ public class MorgueDoorTests
     }
 
     [Fact]
+    public void The_morgue_fade_holds_the_stick_while_the_screen_is_dark_and_lets_it_go_as_it_uncovers()
+    {
+        using var r = InventoryRig.Start("Morgue", "Later");
+        var items = r.Items;
+        var door = r.Place<morguelockeddoor>(d =>
+        {
+            (d.key1, d.spearpanelbutton, d.axe, d.ObjectiveName) = (items.keyinhand, items.spearpanelbtn, items.axe, "Morgue");
+            // A long line, as the level has: the talk outlasts the fade.
+            d.dilogues = new[] { new Dilouges { dialoguestrng = "Gran!", dialoguetime = 4f, Speaker = r.Rig.Scene.CreateObject("You") } };
+        });
+        var kit = Hearth.Game.platform.ActivityKit.Of(r.Rig.Scene);
+        door.actionbtndoor();
+        r.Rig.Seconds(9.05f);
+        Assert.True(kit.ControlsFrozen);
+        r.Rig.Seconds(0.8f);
+        Assert.True(kit.ControlsFrozen);
+        r.Rig.Seconds(0.3f);
+        Assert.False(kit.ControlsFrozen);
+        Assert.Equal("Gran!", door.diolugeopos!.Content);
+    }
+
+    [Fact]
     public void The_unlocked_morgue_door_offers_its_button_to_the_player_only_and_slides_the_bed_after_the_creak()
     {
         using var r = InventoryRig.Start();
