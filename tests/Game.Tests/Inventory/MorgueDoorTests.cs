@@ -97,6 +97,19 @@ public class MorgueDoorTests
     }
 
     [Fact]
+    public void The_patient_offers_first_aid_to_the_player_carrying_it_and_not_to_the_car()
+    {
+        using var r = InventoryRig.Start();
+        var items = r.Items;
+        var patient = r.Place<firstaidgive>(p => (p.firdaidinhand, p.firstaidbtninpanel) = (items.firstaidinhandd, items.firstaidpanelbtn));
+        items.firstaidinhandd!.SetActive(true);
+        r.Rig.Move(r.Rig.Car, patient.Transform.Position + InventoryRig.Inside);
+        Assert.False(patient.firstaidaction!.ActiveSelf);
+        r.Enter(patient);
+        Assert.True(patient.firstaidaction.ActiveSelf);
+    }
+
+    [Fact]
     public void The_key_shows_its_pick_button_to_the_player_walking_up_and_keeps_it()
     {
         using var r = InventoryRig.Start();
