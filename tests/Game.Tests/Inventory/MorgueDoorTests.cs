@@ -4,7 +4,7 @@ using Hearth.Platform.Core;
 
 namespace Hearth.Game.Tests.Inventory;
 
-/// <summary>The morgue's doors: the locked one with its creak, the bed, the report, and the fade beside the dialogue.</summary>
+/// <summary>The morgue's doors (the locked one with its creak, the bed, the report, and the fade beside the dialogue), the patient and the key.</summary>
 public class MorgueDoorTests
 {
     [Fact]
