@@ -71,6 +71,25 @@ public class AutomaticDoorTests
         Assert.Equal(0, rig.Log.Count("exit"));
     }
 
+    [Fact]
+    public void The_garage_door_opens_for_the_player_getting_out_of_the_car_inside_and_stays_open_while_they_stand_there()
+    {
+        using var rig = ChainRig.Start();
+        var (garage, anim, _) = DoorRig.Door(rig, "door");
+        DoorRig.Volume<GarageDoorController>(rig, "Volume", g => g.GarageDoor = garage.Transform);
+        rig.Manager.SetPlayerState(PlayerState.onRide);
+        rig.Move(rig.Player, DoorRig.Inside);
+        Assert.Equal(0, anim.GetInteger("door"));
+
+        rig.Manager.SetPlayerState(PlayerState.onFoot);
+        rig.Frame();
+        Assert.Equal(1, anim.GetInteger("door"));
+        // Whatever closes it meanwhile, the next physics step with the player inside opens it again.
+        anim.SetInteger("door", 0);
+        rig.Frame();
+        Assert.Equal(1, anim.GetInteger("door"));
+    }
+
     private static float Turned(Hearth.Platform.Core.Transform leaf) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(leaf.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
 }

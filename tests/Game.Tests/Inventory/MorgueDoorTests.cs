@@ -4,7 +4,7 @@ using Hearth.Platform.Core;
 
 namespace Hearth.Game.Tests.Inventory;
 
-/// <summary>The morgue's doors: the locked one with its creak, the bed, the report, and the fade beside the dialogue.</summary>
+/// <summary>The morgue's doors (the locked one with its creak, the bed, the report, and the fade beside the dialogue), the patient and the key.</summary>
 public class MorgueDoorTests
 {
     [Fact]
@@ -56,6 +56,28 @@ public class MorgueDoorTests
     }
 
     [Fact]
+    public void The_morgue_fade_holds_the_stick_while_the_screen_is_dark_and_lets_it_go_as_it_uncovers()
+    {
+        using var r = InventoryRig.Start("Morgue", "Later");
+        var items = r.Items;
+        var door = r.Place<morguelockeddoor>(d =>
+        {
+            (d.key1, d.spearpanelbutton, d.axe, d.ObjectiveName) = (items.keyinhand, items.spearpanelbtn, items.axe, "Morgue");
+            // A long line, as the level has: the talk outlasts the fade.
+            d.dilogues = new[] { new Dilouges { dialoguestrng = "Gran!", dialoguetime = 4f, Speaker = r.Rig.Scene.CreateObject("You") } };
+        });
+        var kit = Hearth.Game.platform.ActivityKit.Of(r.Rig.Scene);
+        door.actionbtndoor();
+        r.Rig.Seconds(9.05f);
+        Assert.True(kit.ControlsFrozen);
+        r.Rig.Seconds(0.8f);
+        Assert.True(kit.ControlsFrozen);
+        r.Rig.Seconds(0.3f);
+        Assert.False(kit.ControlsFrozen);
+        Assert.Equal("Gran!", door.diolugeopos!.Content);
+    }
+
+    [Fact]
     public void The_unlocked_morgue_door_offers_its_button_to_the_player_only_and_slides_the_bed_after_the_creak()
     {
         using var r = InventoryRig.Start();
@@ -72,6 +94,19 @@ public class MorgueDoorTests
         r.Rig.Seconds(5.1f);
         Assert.False(door.dooropensound.ActiveSelf);
         Assert.True(bed.IsTriggerSet("close"));
+    }
+
+    [Fact]
+    public void The_patient_offers_first_aid_to_the_player_carrying_it_and_not_to_the_car()
+    {
+        using var r = InventoryRig.Start();
+        var items = r.Items;
+        var patient = r.Place<firstaidgive>(p => (p.firdaidinhand, p.firstaidbtninpanel) = (items.firstaidinhandd, items.firstaidpanelbtn));
+        items.firstaidinhandd!.SetActive(true);
+        r.Rig.Move(r.Rig.Car, patient.Transform.Position + InventoryRig.Inside);
+        Assert.False(patient.firstaidaction!.ActiveSelf);
+        r.Enter(patient);
+        Assert.True(patient.firstaidaction.ActiveSelf);
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public class WatcherTests
         Assert.Equal(LevelOutcome.None, ActivityKit.Of(rig.Scene).Outcome);
     }
 
+    [Theory]
+    [InlineData(1f, 1.5f, true)]
+    [InlineData(2f, 1.5f, false)]
+    [InlineData(1.5f, 2f, false)]
+    public void The_watcher_chases_only_while_its_height_and_the_players_add_up_to_less_than_3(float watcherY, float playerY, bool chases)
+    {
+        using var rig = WalkerStage.Level(4);
+        var watcher = Watcher(rig, 4f, playerY);
+        watcher.Transform.Position = new Vector3(0f, watcherY, 0f);
+        rig.Seconds(0.5f);
+        Assert.Equal(chases, watcher.Transform.Position.Z > 0.3f);
+    }
+
     [Fact]
     public void A_catch_fails_the_level_once_and_stops_time_4_s_later()
     {

@@ -201,7 +201,7 @@ public class ActivityTests
     }
 
     [Fact]
-    public void A_group_is_replaced_only_after_its_number_of_right_drops()
+    public void Each_group_is_replaced_only_after_its_own_number_of_right_drops()
     {
         var (b, order, items, slots, next) = Ordering(2, 2);
         using var _ = b;
@@ -214,6 +214,17 @@ public class ActivityTests
         b.Level.Seconds(0.6f);
         Assert.Equal((false, true), (order.Order[0].ActiveSelf, order.Order[1].ActiveSelf));
         Assert.False(next.ActiveSelf);
+
+        // The second group counts its own drops from nought: one is not enough to end it.
+        b.Drag(items[1][0], SortingBoard.Centre(slots[1][0]));
+        b.Level.Seconds(0.6f);
+        Assert.Equal((1, 1), (order.OrderIndex, order.currentIndex));
+        Assert.True(order.SceneObject.ActiveSelf);
+        Assert.False(next.ActiveSelf);
+        b.Drag(items[1][1], SortingBoard.Centre(slots[1][1]));
+        b.Level.Seconds(0.6f);
+        Assert.True(next.ActiveSelf);
+        Assert.False(order.SceneObject.ActiveSelf);
     }
 
     /// <summary>A label controller of type <typeparamref name="T"/> whose <paramref name="counted"/> first items are its Draggables, all items visible.</summary>
