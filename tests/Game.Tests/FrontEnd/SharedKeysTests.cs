@@ -55,6 +55,26 @@ public class SharedKeysTests
         Assert.Equal("", Clashes(s.Engine.ActiveScene));
     }
 
+    /// <summary>
+    /// A key the level's popups give a button (Home, Restart, Settings, the video skip) is pressed by a
+    /// player who is still reaching for the level's own button of that key; so no other button of the
+    /// level carries it. Escape and Enter are the shared close and confirm keys and stay out of this.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelCases.Numbers), MemberType = typeof(LevelCases))]
+    public void No_button_of_a_level_takes_a_key_of_its_popups(int level)
+    {
+        using var s = GameplayScene.AtLevel(level, openLevel: level);
+        var popups = s.Hud.PopCanvas!.SceneObject;
+        var root = s.Find($"/{LevelCases.Of(level).RootName}");
+        var all = root.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Shortcut != Key.None).ToList();
+        bool OnPopups(Button b) => b.SceneObject.Transform.IsChildOf(popups.Transform);
+        var popupKeys = all.Where(OnPopups).Select(b => b.Shortcut).Where(k => k is not (Key.Escape or Key.Enter)).ToHashSet();
+        Assert.NotEmpty(popupKeys);
+        var clashes = all.Where(b => !OnPopups(b) && popupKeys.Contains(b.Shortcut)).Select(b => $"{b.Shortcut}: {b.SceneObject.Path}");
+        Assert.Equal("", string.Join("; ", clashes));
+    }
+
     [Fact]
     public void Escape_closes_the_settings_over_the_pause_popup_and_then_the_pause_popup()
     {

@@ -68,7 +68,7 @@ public class NightShiftTests
         using var s = GameplayScene.AtLevel(10, openLevel: 10);
         s.StartPlay();
         var items = inventory.instamce!;
-        foreach (var (open, panel) in new[] { (Key.I, items.inventrypanel!), (Key.H, items.hintpanel!) })
+        foreach (var (open, panel) in new[] { (Key.I, items.inventrypanel!), (Key.K, items.hintpanel!) })
         {
             s.Run.Tap(open);
             s.Run.Seconds(0.1f);

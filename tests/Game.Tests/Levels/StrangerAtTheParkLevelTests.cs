@@ -65,7 +65,7 @@ public class StrangerAtTheParkLevelTests
         s.Find("/Level11/Player").Transform.Position = new Vector3(53.5f, 0.05f, 7.5f);
         s.Run.Seconds(0.3f);
         Assert.True(panel.ActiveInHierarchy);
-        s.Run.Tap(Key.H);
+        s.Run.Tap(Key.K);
         s.Run.Seconds(0.2f);
         Assert.True(s.Find("/Level11/Choice/Hint").ActiveSelf);
         s.Run.Tap(Key.Alpha2);
