@@ -182,7 +182,7 @@ public sealed class HouseAds : IAdService
         // Above every game canvas, so Escape closes the card rather than, say, pausing the level.
         button.Shortcut = Key.Escape;
         button.OnClick.AddListener(Close);
-        UiParts.Label(card, "Key", "Esc", new Vector2(40f, 20f), new Vector2(CardSize.X / 2 - 26f, -CardSize.Y / 2 + 58f), 13f, new Color(0.3f, 0.2f, 0.1f));
+        UiParts.KeyBadge(card, "Esc", new Vector2(40f, 22f), new Vector2(CardSize.X / 2 - 26f, -CardSize.Y / 2 + 60f), new Color(0.3f, 0.2f, 0.1f, 0.25f), new Color(0.3f, 0.2f, 0.1f));
 
         var view = View(root, placement, rewarded: false);
         view.Title = title;
@@ -213,6 +213,7 @@ public sealed class HouseAds : IAdService
         var button = close.AddComponent<Button>();
         button.Shortcut = Key.Escape;
         button.OnClick.AddListener(Close);
+        UiParts.KeyBadge(picture, "Esc", new Vector2(44f, 24f), new Vector2(404f, -168f), new Color(0f, 0f, 0f, 0.2f), Color.Black);
 
         var view = View(root, placement, rewarded: true);
         view.Bar = fill;

@@ -48,4 +48,13 @@ internal static class UiParts
         text.Alignment = TextAlignment.MiddleCenter;
         return text;
     }
+
+    /// <summary>The key that presses a button, as a small keycap like the screens' own buttons show.</summary>
+    public static SceneObject KeyBadge(SceneObject parent, string key, Vector2 size, Vector2 at, Color cap, Color letter)
+    {
+        var badge = Element(parent, "Key", size, at);
+        Image(badge, cap, catchesPointer: false).Sprite = "keycap";
+        Label(badge, "Label", key, size, Vector2.Zero, 13f, letter);
+        return badge;
+    }
 }
