@@ -108,6 +108,30 @@ public class MenuScreenTests
     }
 
     [Theory]
+    [InlineData("/MenuCanvas/MoreGames/Game1", Key.Alpha1, "1")]
+    [InlineData("/MenuCanvas/MoreGames/Game2", Key.Alpha2, "2")]
+    [InlineData("/MenuCanvas/MoreGames/Game3", Key.Alpha3, "3")]
+    [InlineData("/MenuCanvas/MoreGames/Close", Key.X, "X")]
+    public void The_own_advert_card_shows_the_key_of_each_button_and_the_key_presses_it(string button, Key key, string shown)
+    {
+        using var run = new ScreenRun();
+        run.Open("Menu");
+        string badge = button.EndsWith("/Close") ? "/MenuCanvas/MoreGames/CloseKey/Label" : button + "/Key/Label";
+        Assert.Equal(shown, run.Run.Get<Text>(badge).Content);
+        Assert.Equal(key, run.Run.Get<Button>(button).Shortcut);
+
+        run.Run.Tap(key);
+
+        if (key == Key.X)
+        {
+            Assert.False(run.Find("/MenuCanvas/MoreGames").ActiveSelf);
+            Assert.Empty(run.Opened);
+        }
+        else Assert.Equal(new[] { BuildSettings.Of(run.Engine).OwnAdvertLink(key - Key.Alpha1 + 1) }, run.Opened);
+        Assert.Equal("Menu", run.ActiveScene);
+    }
+
+    [Theory]
     [InlineData(Sidebar + "/Rate", 0)]
     [InlineData("/MenuCanvas/MoreGames/Game2", 2)]
     public void With_no_browser_a_link_is_copied_and_a_notice_says_so_where_it_covers_nothing(string button, int link)
