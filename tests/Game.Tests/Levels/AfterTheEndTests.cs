@@ -1,16 +1,21 @@
 using System.Numerics;
 using Hearth.Game.autoplay;
 using Hearth.Game.Tests.Autoplay;
+using Hearth.Platform.Animation;
 using Hearth.Platform.Audio;
+using Hearth.Platform.Core;
 using Hearth.Platform.Input;
+using Hearth.Platform.Navigation;
 using Hearth.Game.platform;
+using Hearth.Game.world.props;
 
 namespace Hearth.Game.Tests.Levels;
 
 /// <summary>
 /// Once a level's outcome stands, nothing of the level plays on: every level is played to its
 /// outcome popup, then the keys of play are pressed and the screen clicked for 10 s: the player
-/// neither walks nor drives, nothing sounds, and the popup stays the only one.
+/// neither walks nor drives, no other person walks and no ride spins, nothing sounds, and the popup
+/// stays the only one. The celebration camera may go on circling: it is the outcome's own view.
 /// </summary>
 [RunsLong]
 public class AfterTheEndTests
@@ -45,7 +50,9 @@ public class AfterTheEndTests
         var root = s.Find("/" + LevelCases.Of(level).RootName);
         var bodies = root.GetComponentsInChildren<OnFootController>(includeInactive: true).Select(c => (t: c.Transform, Limit: WalkerMoved))
             .Concat(root.GetComponentsInChildren<CarController>(includeInactive: true).Select(c => (t: c.Transform, Limit: CarMoved)))
+            .Concat(Characters(root).Select(t => (t, Limit: WalkerMoved)))
             .Select(b => (b.t, b.Limit, At: b.t.Position)).ToList();
+        var rides = root.GetComponentsInChildren<rotate>(includeInactive: true).Select(r => (r.Transform, At: r.Transform.Rotation)).ToList();
         s.Engine.Audio.ClearHistory();
         int logLines = s.Engine.Log.Lines.Count;
 
@@ -63,6 +70,8 @@ public class AfterTheEndTests
         Assert.Equal(GameplayScene.Name, s.ActiveScene);
         var moved = bodies.Where(b => Vector3.Distance(b.At, b.t.Position) > b.Limit).Select(b => $"{b.t.SceneObject.Path} {Vector3.Distance(b.At, b.t.Position):0.##} m").ToList();
         Assert.True(moved.Count == 0, $"level {level} moved after its outcome: {string.Join(", ", moved.Take(10))}");
+        var spun = rides.Where(r => Quaternion.Dot(r.At, r.Transform.Rotation) is < 0.9999f and > -0.9999f).Select(r => r.Transform.SceneObject.Path).ToList();
+        Assert.True(spun.Count == 0, $"level {level} spun after its outcome: {string.Join(", ", spun)}");
         var sounds = s.Engine.Audio.History.Where(r => r.Kind == AudioRequestKind.Play).Select(r => r.ClipName).ToList();
         Assert.True(sounds.Count == 0, $"level {level} sounded after its outcome: {string.Join(", ", sounds.Take(10))}");
         Assert.True(shownPopup.ActiveInHierarchy, $"level {level}: the {outcome} popup went away");
@@ -73,4 +82,10 @@ public class AfterTheEndTests
         Assert.True(ignored <= 1, $"level {level} logged {ignored} ignored outcomes after its own");
         Assert.Empty(s.Engine.Exceptions);
     }
+
+    /// <summary>The level's other people: whatever walks a path or is an animated figure.</summary>
+    private static IEnumerable<Transform> Characters(SceneObject root) =>
+        root.GetComponentsInChildren<NavAgent>(includeInactive: true).Select(a => a.Transform)
+            .Concat(root.GetComponentsInChildren<Animator>(includeInactive: true).Select(a => a.Transform))
+            .Distinct();
 }
