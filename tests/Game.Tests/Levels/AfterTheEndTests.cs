@@ -6,6 +6,7 @@ using Hearth.Platform.Audio;
 using Hearth.Platform.Core;
 using Hearth.Platform.Input;
 using Hearth.Platform.Navigation;
+using Hearth.Platform.Rendering;
 using Hearth.Game.platform;
 using Hearth.Game.world.props;
 
@@ -83,9 +84,11 @@ public class AfterTheEndTests
         Assert.Empty(s.Engine.Exceptions);
     }
 
-    /// <summary>The level's other people: whatever walks a path or is an animated figure.</summary>
+    /// <summary>The level's other people: whatever walks a path or is an animated figure; a driver rides with its car, held to the car's limit.</summary>
     private static IEnumerable<Transform> Characters(SceneObject root) =>
         root.GetComponentsInChildren<NavAgent>(includeInactive: true).Select(a => a.Transform)
             .Concat(root.GetComponentsInChildren<Animator>(includeInactive: true).Select(a => a.Transform))
+            .Concat(root.GetComponentsInChildren<CharacterFigure>(includeInactive: true).Select(f => f.Transform))
+            .Where(t => t.SceneObject.GetComponentInParent<CarController>() == null)
             .Distinct();
 }
