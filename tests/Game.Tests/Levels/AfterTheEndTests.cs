@@ -84,6 +84,21 @@ public class AfterTheEndTests
         Assert.Empty(s.Engine.Exceptions);
     }
 
+    [Fact]
+    public void After_the_outcome_the_watcher_does_not_step_up_behind_the_player()
+    {
+        using var s = GameplayScene.AtLevel(4, openLevel: 4);
+        LevelAutoplayTests.Play(s, new ScriptedPlayer(s.Engine));
+        var watcher = s.Find("/Level4/MrBrook").Transform;
+        var player = s.Find("/Level4/Player").Transform;
+        // Within his reach with the back to him: in play he walks up to the player from behind.
+        var away = Vector3.Normalize(new Vector3(watcher.Forward.X, 0f, watcher.Forward.Z));
+        player.SetPositionAndRotation(watcher.Position + away * 4f, EulerMath.LookRotation(away, Vector3.UnitY));
+        var at = watcher.Position;
+        s.Run.Seconds(3f);
+        Assert.True(Vector3.Distance(at, watcher.Position) < WalkerMoved, $"the watcher moved {Vector3.Distance(at, watcher.Position):0.##} m after the outcome");
+    }
+
     /// <summary>The level's other people: whatever walks a path or is an animated figure; a driver rides with its car, held to the car's limit.</summary>
     private static IEnumerable<Transform> Characters(SceneObject root) =>
         root.GetComponentsInChildren<NavAgent>(includeInactive: true).Select(a => a.Transform)
