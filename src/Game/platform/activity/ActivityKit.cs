@@ -231,8 +231,11 @@ public sealed class ActivityKit
 
     private bool _ignoredLogged;
 
+    private readonly PeopleHold _people = new();
+
     private void RaiseEnded(LevelOutcome outcome)
     {
+        _people.Hold(_scene);
         var listeners = Ended;
         if (listeners == null) return;
         foreach (var listener in listeners.GetInvocationList())
@@ -272,5 +275,6 @@ public sealed class ActivityKit
         if (!HasEnded) return;
         Outcome = LevelOutcome.None;
         Reopenings++;
+        _people.Release();
     }
 }

@@ -8,7 +8,8 @@ namespace Hearth.Game.platform;
 /// Drives a rival car along the ordered child points of <see cref="Route"/> at <see cref="Speed"/>,
 /// from the level's start or from <see cref="Go"/>, and stops at the last point. It stands on the
 /// ground under it (or, with none there, follows the points' heights), turns towards where it
-/// goes, and moves a kinematic body, so trigger volumes on its way see it pass.
+/// goes, and moves a kinematic body, so trigger volumes on its way see it pass. Once the level's
+/// outcome stands it holds where it is (and drives on if play reopens).
 /// </summary>
 public sealed class RouteDriver : Behaviour
 {
@@ -57,7 +58,7 @@ public sealed class RouteDriver : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (!Driving || Route == null) return;
+        if (!Driving || Route == null || ActivityKit.Of(Scene).HasEnded) return;
         var pos = Transform.Position;
         float step = MathF.Max(0f, Speed) * Time.FixedDeltaTime;
         var heading = Vector3.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Game.platform;
 using Hearth.Platform.Animation;
 using Hearth.Platform.Core;
 using Hearth.Platform.Navigation;
@@ -31,9 +32,13 @@ public static class PatrolSteps
         if (forward.LengthSquared() > 1e-10f) watcher.Rotation = EulerMath.LookRotation(forward, Vector3.UnitY);
     }
 
-    /// <summary>Moves <paramref name="watcher"/> straight towards <paramref name="target"/> by at most <paramref name="step"/>.</summary>
+    /// <summary>
+    /// Moves <paramref name="watcher"/> straight towards <paramref name="target"/> by at most
+    /// <paramref name="step"/>; not once the level's outcome stands, when its walking agent is held too.
+    /// </summary>
     public static void MoveTowards(Transform watcher, Vector3 target, float step)
     {
+        if (watcher.SceneObject.Scene is { } scene && ActivityKit.Of(scene).HasEnded) return;
         var to = target - watcher.Position;
         float length = to.Length();
         watcher.Position = length <= step || length < 1e-6f ? target : watcher.Position + to / length * step;
