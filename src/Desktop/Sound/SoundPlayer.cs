@@ -8,7 +8,8 @@ namespace Hearth.Desktop;
 /// <summary>
 /// Plays the engine's sound requests on the sound device. Each clip is loaded once from its
 /// 16-bit samples; each voice plays an alias of it, so one clip can sound several times at
-/// once. Without a device it tells the engine so once, and every call after that does nothing.
+/// once. Without a device it tells the engine so once, and every call after that does nothing;
+/// a device that turns out to play faster than real time (a null output) is closed and counts as none.
 /// </summary>
 internal sealed class SoundPlayer : IDisposable
 {
@@ -19,7 +20,8 @@ internal sealed class SoundPlayer : IDisposable
     private readonly List<Voice> _voices = new(64);
     private readonly ConditionalWeakTable<AudioClip, SoundHolder> _clips = new();
     private readonly List<Sound> _loaded = new();
-    private readonly bool _ready;
+    private bool _ready;
+    private readonly System.Diagnostics.Stopwatch _paceWatch = new();
     private int _mixVersion = -1;
     private readonly ConditionalWeakTable<AudioClip, SoundHolder>.CreateValueCallback _load;
 
@@ -35,7 +37,13 @@ internal sealed class SoundPlayer : IDisposable
         _load = Load;
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) output.ReportNoDevice();
+        if (!_ready)
+        {
+            output.ReportNoDevice();
+            return;
+        }
+        MixedFrameCounter.Attach();
+        _paceWatch.Start();
     }
 
     public bool DeviceReady => _ready;
@@ -45,6 +53,7 @@ internal sealed class SoundPlayer : IDisposable
     public void Update()
     {
         if (!_ready) return;
+        if (_paceWatch.IsRunning && !JudgePace()) return;
         _output.Drain(_requests);
         var mix = _output.Mix;
         if (mix.Version != _mixVersion)
@@ -69,6 +78,19 @@ internal sealed class SoundPlayer : IDisposable
             if (voice.Loop) Raylib.PlaySound(voice.Sound);
             else Release(i);
         }
+    }
+
+    /// <summary>Once the device has been watched long enough: keeps it, or closes an unpaced one. False when closed.</summary>
+    private bool JudgePace()
+    {
+        var verdict = DevicePace.Judge(MixedFrameCounter.Frames, _paceWatch.Elapsed.TotalSeconds);
+        if (verdict == DevicePace.Verdict.Undecided) return true;
+        _paceWatch.Stop();
+        MixedFrameCounter.Detach();
+        if (verdict == DevicePace.Verdict.RealTime) return true;
+        Close();
+        _output.ReportNoDevice();
+        return false;
     }
 
     private void Play(in AudioRequest request)
@@ -153,6 +175,13 @@ internal sealed class SoundPlayer : IDisposable
     public void Dispose()
     {
         if (!_ready) return;
+        if (_paceWatch.IsRunning) MixedFrameCounter.Detach();
+        Close();
+    }
+
+    private void Close()
+    {
+        _ready = false;
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             Raylib.StopSound(_voices[i].Sound);
