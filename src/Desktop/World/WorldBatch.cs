@@ -18,7 +18,7 @@ internal struct BatchVertex
 
 /// <summary>
 /// What a run of triangles is drawn with: a texture (0 for none) and whether it glows; a backdrop
-/// run holds opaque shapes so large (ground, floors) that they are drawn before all others.
+/// run holds opaque shapes so large (ground, floors) that they are drawn after all other opaque ones.
 /// </summary>
 internal readonly record struct BatchKey(uint Texture, bool Emissive, bool Backdrop = false);
 
@@ -134,12 +134,13 @@ internal sealed class WorldBatch
     }
 
     /// <summary>
-    /// Opaque shapes at least this wide, in metres, are backdrops. They cover much of the screen,
-    /// so the host hands them to the rasteriser first, to be filled while the rest is still being sent.
+    /// Opaque shapes at least this wide, in metres, are backdrops. They cover much of the screen and
+    /// most of it is hidden behind nearer shapes, so they are drawn after the other opaque ones: the
+    /// depth test then skips the hidden part instead of shading it and shading over it.
     /// </summary>
     public const float BackdropSize = 40f;
 
-    /// <summary>Orders the opaque shapes by group (backdrops first, then in the order groups first appear), near-first within each: a counting sort.</summary>
+    /// <summary>Orders the opaque shapes by group (in the order groups first appear, backdrops last), near-first within each: a counting sort.</summary>
     private void GroupOpaque(ReadOnlySpan<DrawItem> items)
     {
         if (_itemGroup.Length < items.Length)
@@ -167,7 +168,7 @@ internal sealed class WorldBatch
             _groupCounts[g]++;
         }
         int start = 0;
-        foreach (bool backdrops in stackalloc[] { true, false })
+        foreach (bool backdrops in stackalloc[] { false, true })
             for (int g = 0; g < groups; g++)
             {
                 if (_groupKeys[g].Backdrop != backdrops) continue;

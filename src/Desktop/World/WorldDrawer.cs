@@ -77,7 +77,6 @@ internal sealed unsafe class WorldDrawer : IDisposable
         LitShader.Variant? bound = null;
         uint texture = 0;
         int vao = -1;
-        bool backdrops = false;
         foreach (ref readonly var run in _batch.Runs)
         {
             if (run.Translucent != translucent) continue;
@@ -104,14 +103,7 @@ internal sealed unsafe class WorldDrawer : IDisposable
                 vao = run.Chunk;
                 Rlgl.EnableVertexArray(_buffers.VertexArray(run.Chunk));
             }
-            // The rasteriser fills the backdrops while the other shapes are still being sent.
-            if (backdrops && !run.Key.Backdrop)
-            {
-                GlDirect.Flush();
-                backdrops = false;
-            }
             Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
-            backdrops |= run.Key.Backdrop;
         }
         if (bound == null) return;
         Rlgl.DisableVertexArray();

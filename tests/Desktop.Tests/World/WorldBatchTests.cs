@@ -222,7 +222,7 @@ public class WorldBatchTests
     }
 
     [Fact]
-    public void Shapes_wide_enough_to_be_backdrops_come_first_in_runs_of_their_own_and_translucent_ones_never_do()
+    public void Shapes_wide_enough_to_be_backdrops_come_after_the_other_opaque_ones_in_runs_of_their_own_and_translucent_ones_never_do()
     {
         var grass = new Material(Color.Green);
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
@@ -239,9 +239,9 @@ public class WorldBatchTests
         batch.Build(items, new[] { Item(Shape.Plane, ground, glass, 30f) }, PixelsPerMetre);
 
         var runs = batch.Runs.ToArray();
-        Assert.Equal(new[] { (true, false, 6), (false, false, 108), (false, true, 6) },
+        Assert.Equal(new[] { (false, false, 108), (true, false, 6), (false, true, 6) },
             runs.Select(r => (r.Key.Backdrop, r.Translucent, r.IndexCount)));
-        Assert.Equal(0, runs[0].FirstIndex);
+        Assert.Equal(108, runs[1].FirstIndex);
     }
 
     [Fact]
