@@ -144,7 +144,7 @@ public class inventory : Behaviour
     public void fusehint() => hint6!.SetActive(true);
     public void bloodbowlhint() => hint7!.SetActive(true);
 
-    // Picks: each hides the item and its pick button and makes its slot usable, in the Part's order
+    // Picks: each hides the item and its pick button and makes its slot usable, in the chain's order
 
     public void key1pick()
     {
