@@ -28,7 +28,7 @@ internal sealed class SceneReader
     private SourceSpot? _designer;
     private readonly bool _lint;
 
-    /// <param name="lint">Remember where every object, field and placement was written, for the lint rules; a plain load remembers only the components that have required references.</param>
+    /// <param name="lint">Remember where every object, field and placement was written, for the lint rules; a plain load keeps only what the required-reference check needs (see <see cref="EmptyRequiredReferences"/>).</param>
     public SceneReader(ContentLibrary library, bool lint = false)
     {
         Library = library;
@@ -367,7 +367,7 @@ internal sealed class SceneReader
                 _withRequired.Add(placements.Length > 0
                     ? new Built(component, placements[0].Document.DisplayName, placements[0].Map.Line, _file)
                     : new Built(component, doc.DisplayName, keyNode.Line, _file));
-            if (_lint || RequiredReferences.Any(type))
+            if (_lint)
                 Sources.NoteComponent(component, placements.Length > 0 ? Spot(placements[0].Document, placements[0].Map.Line) : Spot(doc, keyNode.Line));
             if (fieldsNode.IsNull) continue;
             if (fieldsNode is not MappingNode fields) throw _context.Expected(fieldsNode, $"a map of {typeName} fields");
